@@ -1,0 +1,50 @@
+using System.Text.Json;
+
+namespace Vantrel.Engine;
+
+/// <summary>One file of a bundle or of the built-in resources, as a decoder sees it.</summary>
+public sealed class AssetFile(AssetSource source, string path)
+{
+    private static readonly JsonDocumentOptions Authored = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        MaxDepth = 256,
+    };
+
+    /// <summary>The name that references and messages use: the source's name, a slash, and the path inside it.</summary>
+    public string Name => $"{source.Name}/{path}";
+
+    public string ShortName => AssetSource.ShortNameOf(path);
+
+    public byte[] ReadBytes() => source.ReadBytes(path);
+
+    public string ReadText() => TextAsset.DecodeText(ReadBytes());
+
+    /// <summary>Sets the asset's members from the file's JSON, by the rules of all content files, and returns it.</summary>
+    public T ReadJsonInto<T>(T asset) where T : EngineObject
+    {
+        var reader = new ContentReader(this);
+        reader.Fill(asset, ParseJson(), JsonPlace.Root);
+        reader.ThrowIfProblems();
+        return asset;
+    }
+
+    /// <summary>Another asset that this same file gives.</summary>
+    public T LoadAs<T>() where T : EngineObject => (T)source.LoadFile(path, typeof(T))!;
+
+    internal EngineObject? Resolve(string assetName, Type type) => AssetLibrary.Current.Resolve(source, assetName, type);
+
+    internal JsonElement ParseJson()
+    {
+        try
+        {
+            return JsonElement.Parse(ReadText(), Authored);
+        }
+        catch (JsonException exception)
+        {
+            throw new ContentException(
+                $"{Name}: not valid JSON at line {exception.LineNumber + 1}, column {exception.BytePositionInLine + 1}.", exception);
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+
+namespace Vantrel.Engine;
+
+/// <summary>What a piece of background work waits for, which decides how long a repeatable run waits for it.</summary>
+public enum WorkKind
+{
+    /// <summary>Files and computation: certain to end, so the next frame of a repeatable run waits until it has.</summary>
+    Local,
+
+    /// <summary>A server: it may never answer, so a frame of a repeatable run waits one frame time at most.</summary>
+    Network,
+}
+
+/// <summary>
+/// The only bridge between the main thread and the thread pool. Work runs on the pool and must not touch the scene or
+/// the log; its result reaches game code in <see cref="Phase.FinishedWork"/>, in the order in which the work was started.
+/// </summary>
+public sealed class BackgroundWork : IDisposable
+{
+    private static readonly PerRun<BackgroundWork> Instance = new(() => new BackgroundWork());
+    private static readonly TimeSpan NetworkPatience = TimeSpan.FromSeconds(1.0 / 60);
+    private static readonly TimeSpan ShutdownPatience = TimeSpan.FromSeconds(2);
+
+    private readonly List<Job> jobs = [];
+    private readonly CancellationTokenSource stopping = new();
+
+    private BackgroundWork() => Game.Current.Loop.Add(Phase.FinishedWork, DeliverFinished);
+
+    /// <summary>Starts the work. <paramref name="finished"/> gets its completed task, whether it ran, threw or was cancelled.</summary>
+    /// <param name="work">Its token is cancelled when the run ends.</param>
+    public static void Start<T>(WorkKind kind, Func<CancellationToken, Task<T>> work, Action<Task<T>> finished)
+    {
+        var self = Instance.Value;
+        var token = self.stopping.Token;
+        var task = Task.Run(() => work(token), token);
+        self.jobs.Add(new Job(kind, task, () => finished(task)));
+    }
+
+    /// <summary>Runs a local computation in the background.</summary>
+    public static void Start<T>(Func<T> work, Action<Task<T>> finished) =>
+        Start(WorkKind.Local, _ => Task.FromResult(work()), finished);
+
+    /// <summary>Runs the action in the next frame, in its turn among the finished work.</summary>
+    public static void Defer(Action action) => Instance.Value.jobs.Add(new Job(WorkKind.Local, Task.CompletedTask, action));
+
+    void IDisposable.Dispose()
+    {
+        // Cancelled downloads need a moment to remove their partial files.
+        stopping.Cancel();
+        Task.WaitAny([Task.WhenAll(jobs.Select(job => job.Task))], ShutdownPatience);
+    }
+
+    private void DeliverFinished()
+    {
+        if (jobs.Count == 0)
+            return;
+
+        if (Game.Current.Options.Clock.IsRepeatable)
+            WaitForJobs();
+
+        // Work that a callback starts is for the next frame.
+        for (int index = 0, remaining = jobs.Count; remaining > 0; remaining--)
+        {
+            var job = jobs[index];
+            if (!job.Task.IsCompleted)
+            {
+                index++;
+                continue;
+            }
+
+            jobs.RemoveAt(index);
+            Callbacks.Guard(job.Finished);
+        }
+    }
+
+    private void WaitForJobs()
+    {
+        long start = Stopwatch.GetTimestamp();
+        foreach (var job in jobs)
+        {
+            var patienceLeft = NetworkPatience - Stopwatch.GetElapsedTime(start);
+            if (job.Kind == WorkKind.Local)
+                Task.WaitAny(job.Task);
+            else if (patienceLeft > TimeSpan.Zero)
+                Task.WaitAny([job.Task], patienceLeft);
+        }
+    }
+
+    private readonly record struct Job(WorkKind Kind, Task Task, Action Finished);
+}

@@ -1,0 +1,65 @@
+namespace Vantrel.Engine;
+
+/// <summary>How serious a line of the engine log is.</summary>
+[Scriptable]
+public enum LogType
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}
+
+/// <summary>The port that log lines leave through.</summary>
+public interface ILogSink
+{
+    /// <param name="stackTrace">Empty for anything but an exception.</param>
+    void Write(LogType type, string message, string stackTrace);
+}
+
+/// <summary>The unfiltered log of the run. Main thread only.</summary>
+public static class EngineLog
+{
+    private static readonly PerRun<Action<string, string, LogType>?> Hooks = new();
+
+    /// <summary>Raised with the message, the stack trace and the type of every line, after the sink has it.</summary>
+    public static event Action<string, string, LogType> MessageLogged
+    {
+        add => Hooks.Value += value;
+        remove => Hooks.Value -= value;
+    }
+
+    public static void Info(string message) => Write(LogType.Info, message, "");
+
+    public static void Warning(string message) => Write(LogType.Warning, message, "");
+
+    public static void Error(string message) => Write(LogType.Error, message, "");
+
+    public static void Exception(Exception exception)
+    {
+        if (exception is MendableException)
+            Error(exception.Message);
+        else
+            Write(LogType.Exception, Describe(exception), exception.StackTrace ?? "");
+    }
+
+    private static string Describe(Exception exception) => $"{exception.GetType().Name}: {exception.Message}";
+
+    private static void Write(LogType type, string message, string stackTrace)
+    {
+        var sink = Game.Current.Options.Log;
+        sink.Write(type, message, stackTrace);
+        foreach (var hook in Delegate.EnumerateInvocationList(Hooks.Value))
+        {
+            try
+            {
+                hook(message, stackTrace, type);
+            }
+            catch (Exception exception)
+            {
+                // Straight to the sink: through the hooks it would fail again, without end.
+                sink.Write(LogType.Exception, Describe(exception), exception.StackTrace ?? "");
+            }
+        }
+    }
+}

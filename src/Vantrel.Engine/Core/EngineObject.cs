@@ -1,0 +1,69 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Vantrel.Engine;
+
+/// <summary>
+/// Anything that the engine can destroy: scene objects, components and assets. References outlive the destruction,
+/// so test them with <see cref="Liveness.IsAlive"/>, not against null.
+/// </summary>
+public abstract class EngineObject
+{
+    private static readonly PerRun<Queue<EngineObject>> Doomed = new(CreateDoomedQueue);
+
+    private bool destructionBegan;
+
+    [Scriptable] public virtual string Name { get; set; } = "";
+
+    [Scriptable] public bool IsDestroyed { get; private set; }
+
+    /// <summary>True from the moment the destruction begins; <see cref="IsDestroyed"/> follows after its callbacks.</summary>
+    internal bool IsDying => destructionBegan;
+
+    /// <summary>Destroys the object at the end of the frame.</summary>
+    [Scriptable]
+    public void Destroy() => Doomed.Value.Enqueue(this);
+
+    /// <summary>Destroys the object at once. Destroying it again does nothing.</summary>
+    [Scriptable]
+    public virtual void DestroyNow()
+    {
+        if (destructionBegan)
+            return;
+
+        destructionBegan = true;
+        Release();
+        IsDestroyed = true;
+    }
+
+    [Scriptable]
+    public override string ToString() => $"{Name} ({GetType().Name})";
+
+    /// <summary>Lets go of what the object owns. Runs once, when it is destroyed.</summary>
+    protected virtual void Release()
+    {
+    }
+
+    protected void ThrowIfDestroyed()
+    {
+        if (IsDestroyed)
+            throw new InvalidOperationException($"{this} has been destroyed.");
+    }
+
+    private static Queue<EngineObject> CreateDoomedQueue()
+    {
+        var queue = new Queue<EngineObject>();
+        Game.Current.Loop.Add(Phase.Destroys, () =>
+        {
+            while (queue.TryDequeue(out var doomed))
+                Callbacks.Guard(doomed, static target => target.DestroyNow());
+        });
+        return queue;
+    }
+}
+
+/// <summary>The one null test for engine objects.</summary>
+public static class Liveness
+{
+    /// <summary>True when there is an object and it has not been destroyed.</summary>
+    public static bool IsAlive([NotNullWhen(true)] this EngineObject? target) => target is { IsDestroyed: false };
+}

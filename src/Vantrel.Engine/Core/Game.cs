@@ -1,0 +1,121 @@
+namespace Vantrel.Engine;
+
+/// <summary>
+/// One run of the engine. It owns all mutable state, so a new game starts clean and several can run side by side.
+/// The static classes of the engine and the host act on <see cref="Current"/>.
+/// </summary>
+public sealed class Game : IDisposable
+{
+    private static readonly AsyncLocal<Game?> Running = new();
+
+    private readonly Game? previous = Running.Value;
+    private bool disposed;
+
+    /// <summary>Starts a run and makes it current for the calling thread and the work that this thread starts.</summary>
+    public Game(GameOptions options)
+    {
+        Options = options;
+        Running.Value = this;
+    }
+
+    public static Game Current => Running.Value ?? throw new InvalidOperationException("No game is running.");
+
+    /// <summary>Raised with true when the application is paused, and with false when it resumes.</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>Raised after everything has heard of a pause: the last chance to save before a possible kill.</summary>
+    public event Action? Suspending;
+
+    /// <summary>Raised when the run ends, while all its services still work.</summary>
+    public event Action? Stopping;
+
+    public GameOptions Options { get; }
+
+    public FrameLoop Loop { get; } = new();
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>The code given to the first <see cref="Application.Quit"/>; null while the game wants to go on.</summary>
+    public int? ExitCode { get; internal set; }
+
+    internal TimeState Time { get; } = new();
+
+    internal RunSlots Slots { get; } = new();
+
+    /// <summary>The port of this kind in <see cref="GameOptions.Ports"/>, or null on a machine that has none.</summary>
+    public T? FindPort<T>() where T : class => Options.Ports.OfType<T>().FirstOrDefault();
+
+    /// <summary>Runs one frame. While the application is paused, a frame only listens to the display.</summary>
+    public void RunFrame()
+    {
+        double elapsed = Options.Clock.WaitForNextFrame(Application.TargetFrameRate);
+        ReadDisplay();
+        if (IsPaused)
+            return;
+
+        Time.BeginFrame(elapsed);
+        Loop.Run(Phase.FinishedWork);
+        Loop.Run(Phase.Starts);
+        while (Time.TryBeginFixedStep())
+        {
+            Loop.Run(Phase.FixedUpdates);
+            Loop.Run(Phase.Contacts);
+        }
+
+        Loop.Run(Phase.PointerEvents);
+        Loop.Run(Phase.Updates);
+        Loop.Run(Phase.Routines);
+        Loop.Run(Phase.Tweens);
+        Loop.Run(Phase.Animation);
+
+        // What this frame created starts now, or it would be drawn once before it had set itself up.
+        Loop.Run(Phase.Starts);
+        Loop.Run(Phase.LateUpdates);
+        Loop.Run(Phase.Canvas);
+        Loop.Run(Phase.Draw);
+        Loop.Run(Phase.Destroys);
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+
+        disposed = true;
+        Callbacks.RaiseGuarded(Stopping);
+        Slots.DisposeValues();
+        Running.Value = previous;
+    }
+
+    private void ReadDisplay()
+    {
+        var input = InputState.Current;
+        input.BeginFrame();
+        while (Options.Display.TryRead(out var displayEvent))
+        {
+            switch (displayEvent)
+            {
+                case PauseEvent pause:
+                    SetPaused(pause.IsPaused);
+                    break;
+                case CloseEvent:
+                    ExitCode ??= 0;
+                    break;
+                default:
+                    input.Accept(displayEvent);
+                    break;
+            }
+        }
+    }
+
+    private void SetPaused(bool paused)
+    {
+        if (paused == IsPaused)
+            return;
+
+        IsPaused = paused;
+        PauseChanged?.Invoke(paused);
+        if (paused)
+            Callbacks.RaiseGuarded(Suspending);
+    }
+}

@@ -1,0 +1,143 @@
+namespace Vantrel.Engine;
+
+public partial class Transform
+{
+    [Scriptable] public Transform? Parent { get; private set; }
+
+    /// <summary>The children in order; on a canvas, later ones are drawn over earlier ones.</summary>
+    [Scriptable] public IReadOnlyList<Transform> Children => ChildList;
+
+    /// <summary>The place among the parent's children. A value beyond either end means that end.</summary>
+    [Scriptable]
+    public int SiblingIndex
+    {
+        get => Siblings.IndexOf(this);
+        set
+        {
+            ThrowIfDestroyed();
+            Siblings.Remove(this);
+            Siblings.Insert(Math.Clamp(value, 0, Siblings.Count), this);
+            AnnounceChildrenChanged(Parent);
+        }
+    }
+
+    internal List<Transform> ChildList { get; private set; } = [];
+
+    private List<Transform> Siblings => Parent?.ChildList ?? SceneObject.World.Roots;
+
+    /// <summary>Makes this the last child of <paramref name="parent"/>, or a root when that is null.</summary>
+    /// <param name="keepWorldPlacement">True leaves the object where it is; false keeps its values relative to the parent.</param>
+    [Scriptable]
+    public void SetParent(Transform? parent, bool keepWorldPlacement = false)
+    {
+        ThrowIfDestroyed();
+        if (parent == Parent)
+            return;
+        if (parent is not null && (parent.IsDestroyed || parent.SceneObject.IsDying))
+            throw new ArgumentException($"{parent} has been destroyed and cannot become the parent of {Name}.");
+        if (parent is not null && parent.IsAtOrBelow(this))
+            throw new ArgumentException($"{Name} cannot become a descendant of itself.");
+
+        var (position, rotation, scale) = keepWorldPlacement ? (Position, Rotation, WorldScale) : default;
+        var oldParent = Parent;
+        MoveUnder(parent);
+        if (keepWorldPlacement)
+        {
+            Position = position;
+            Rotation = rotation;
+            var relativeScale = scale / (parent?.WorldScale ?? Vector3.One);
+            LocalScale = float.IsFinite(relativeScale.LengthSquared()) ? relativeScale : localScale;
+        }
+
+        AnnounceParentChanged();
+        SceneObject.RefreshActivity();
+        AnnounceChildrenChanged(oldParent);
+        AnnounceChildrenChanged(parent);
+    }
+
+    /// <summary>The object at a path of names below this one, such as "Hand/Card"; "." is this one and ".." its parent.</summary>
+    [Scriptable]
+    public Transform? Find(string path)
+    {
+        var node = this;
+        foreach (string name in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            node = name switch
+            {
+                "." => node,
+                ".." => node?.Parent,
+                _ => node?.ChildList.Find(child => child.Name == name),
+            };
+        }
+
+        return node;
+    }
+
+    public bool IsAtOrBelow(Transform ancestor) => this == ancestor || (Parent?.IsAtOrBelow(ancestor) ?? false);
+
+    internal void MoveUnder(Transform? parent)
+    {
+        LeaveSiblings();
+        Parent = parent;
+        Siblings.Add(this);
+        MarkStale();
+        FitToParent();
+    }
+
+    internal void LeaveScene()
+    {
+        var oldParent = Parent;
+        LeaveSiblings();
+        Parent = null;
+        base.DestroyNow();
+        AnnounceChildrenChanged(oldParent);
+    }
+
+    /// <summary>Takes the placement, the children and the place in the hierarchy of the object's former transform.</summary>
+    internal void TakeOver(Transform former)
+    {
+        Parent = former.Parent;
+        Siblings[Siblings.LastIndexOf(former)] = this;
+        (ChildList, former.ChildList) = (former.ChildList, ChildList);
+        foreach (var child in ChildList)
+        {
+            child.Parent = this;
+            child.MarkStale();
+        }
+
+        // Readings taken from the former transform must not look current.
+        worldVersion = former.worldVersion;
+        localRotation = former.localRotation;
+        localScale = former.localScale;
+        Place(former.localPosition);
+        if (this is RectTransform rect)
+            rect.AnchorAt(former.localPosition);
+
+        former.Parent = null;
+        former.Retire();
+        SceneObject.World.StructureVersion++;
+    }
+
+    /// <summary>Brings whatever depends on the parent's rectangle up to date.</summary>
+    internal virtual void FitToParent()
+    {
+    }
+
+    private void Retire() => base.DestroyNow();
+
+    // From the end, because objects are mostly moved just after they were made and destroyed last to first.
+    private void LeaveSiblings() => Siblings.RemoveAt(Siblings.LastIndexOf(this));
+
+    private void AnnounceParentChanged()
+    {
+        SceneObject.Notify(static component => component.CallParentChanged());
+        for (int i = 0; i < ChildList.Count; i++)
+            ChildList[i].AnnounceParentChanged();
+    }
+
+    private void AnnounceChildrenChanged(Transform? parent)
+    {
+        SceneObject.World.StructureVersion++;
+        parent?.SceneObject.Notify(static component => component.CallChildrenChanged());
+    }
+}

@@ -1,0 +1,68 @@
+using System.Text;
+
+namespace Vantrel.Engine;
+
+/// <summary>
+/// Replaces a file so that a kill or a full disk leaves the old one or the new one, never a part: the bytes go to a
+/// temporary file beside it, which is flushed and then renamed. Disposing without <see cref="Commit"/> drops them.
+/// </summary>
+public sealed class SafeFile : IDisposable
+{
+    private readonly string path;
+    private readonly string temporaryPath;
+    private readonly FileStream stream;
+    private bool committed;
+
+    /// <summary>Begins a replacement, creating the file's folder if need be.</summary>
+    public SafeFile(string path)
+    {
+        this.path = Path.GetFullPath(path);
+        temporaryPath = $"{this.path}.{Guid.NewGuid():N}.tmp";
+        Directory.CreateDirectory(Path.GetDirectoryName(this.path)!);
+        stream = new FileStream(temporaryPath, FileMode.CreateNew, FileAccess.ReadWrite);
+    }
+
+    public Stream Stream => stream;
+
+    public static void Write(string path, Action<Stream> write)
+    {
+        using var file = new SafeFile(path);
+        write(file.Stream);
+        file.Commit();
+    }
+
+    /// <summary>Writes the text as UTF-8 without a byte-order mark.</summary>
+    public static void WriteText(string path, string text) => Write(path, stream => stream.Write(Encoding.UTF8.GetBytes(text)));
+
+    public static void Copy(string source, string target)
+    {
+        using var input = File.OpenRead(source);
+        Write(target, input.CopyTo);
+    }
+
+    /// <summary>True for the exceptions with which the file system says no.</summary>
+    public static bool IsFailure(Exception exception) => exception is IOException or UnauthorizedAccessException;
+
+    public void Commit()
+    {
+        stream.Flush(flushToDisk: true);
+        stream.Dispose();
+        File.Move(temporaryPath, path, overwrite: true);
+        committed = true;
+    }
+
+    public void Dispose()
+    {
+        if (committed)
+            return;
+
+        try
+        {
+            stream.Dispose();
+        }
+        finally
+        {
+            File.Delete(temporaryPath);
+        }
+    }
+}
