@@ -1,0 +1,9 @@
+using System.Reflection;
+
+namespace Vantrel;
+
+/// <summary>What a program passes as <see cref="GameOptions.Assemblies"/> to run the host.</summary>
+public static class HostAssemblies
+{
+    public static IReadOnlyList<Assembly> All { get; } = [typeof(HostAssemblies).Assembly];
+}
