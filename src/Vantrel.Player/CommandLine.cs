@@ -1,0 +1,76 @@
+using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Vantrel.Player;
+
+/// <summary>Turns the arguments of <c>vantrel</c> into <see cref="PlayerSettings"/>.</summary>
+internal static class CommandLine
+{
+    private const int BadArguments = 2;
+    private const int LargestSide = 16384;
+
+    public static int Run(string[] args, Func<PlayerSettings, int> play)
+    {
+        var content = new Argument<string?>("OUT")
+        {
+            Description = "The packed game to run; default: the sample",
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = result => result.Tokens[0].Value is ['-', ..] option
+                ? Refuse<string>(result, $"There is no option {option}.")
+                : result.Tokens[0].Value,
+        };
+        var data = new Option<string>("--data")
+        {
+            Description = "Persistent-data folder; default: the system's per-user data folder, by package name",
+            HelpName = "DIR",
+        };
+        var size = new Option<(int, int)?>("--size")
+        {
+            Description = "Size of the window; default: 540x960",
+            HelpName = "WxH",
+            CustomParser = ParseSize,
+        };
+        var platform = new Option<string>("--platform") { Description = "The platform to run as; android uses a simulated device" };
+        platform.AcceptOnlyFromAmong("desktop", "android", "ios");
+        var headless = new Option<bool>("--headless") { Description = "No window, no sound; needs no display", Arity = ArgumentArity.Zero };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Stop after N frames, each of exactly 1/60 s, without waiting for the wall clock",
+            HelpName = "N",
+            CustomParser = result =>
+                ParseCount(result.Tokens[0].Value, int.MaxValue) ?? Refuse<int?>(result, "--frames takes a whole number from 1 up."),
+        };
+
+        var command = new RootCommand("Runs a game that vantrel-pack has packed.") { content, data, size, platform, headless, frames };
+        command.SetAction(given => play(new PlayerSettings(
+            Path.GetFullPath(given.GetValue(content) is { Length: > 0 } folder ? folder : Path.Combine(AppContext.BaseDirectory, "sample")),
+            given.GetValue(data) is { Length: > 0 } dataFolder ? Path.GetFullPath(dataFolder) : null,
+            given.GetValue(size) ?? (540, 960),
+            Enum.Parse<PlatformKind>(given.GetValue(platform) ?? "desktop", ignoreCase: true),
+            given.GetValue(headless),
+            given.GetValue(frames))));
+
+        var parsed = command.Parse(args);
+        if (parsed.Action is not ParseErrorAction)
+            return parsed.Invoke();
+
+        Console.Error.WriteLine($"error: {parsed.Errors[0].Message.ReplaceLineEndings(" ")} See vantrel --help.");
+        return BadArguments;
+    }
+
+    private static (int, int)? ParseSize(ArgumentResult result) =>
+        result.Tokens[0].Value.Split('x').Select(side => ParseCount(side, LargestSide)).ToArray() is [{ } width, { } height]
+            ? (width, height)
+            : Refuse<(int, int)?>(result, $"--size takes a width and a height from 1 to {LargestSide}, such as 540x960.");
+
+    private static int? ParseCount(string text, int limit) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int count) && count >= 1 && count <= limit ? count : null;
+
+    private static T? Refuse<T>(ArgumentResult result, string reason)
+    {
+        result.AddError(reason);
+        return default;
+    }
+}

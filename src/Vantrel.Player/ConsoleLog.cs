@@ -1,0 +1,24 @@
+namespace Vantrel.Player;
+
+/// <summary>Writes info lines to standard output as they are, and warnings and errors to standard error behind a label.</summary>
+internal sealed class ConsoleLog : ILogSink
+{
+    public bool HasErrors { get; private set; }
+
+    public void Write(LogType type, string message, string stackTrace)
+    {
+        switch (type)
+        {
+            case LogType.Info:
+                Console.Out.WriteLine(message);
+                break;
+            case LogType.Warning:
+                Console.Error.WriteLine($"warning: {message}");
+                break;
+            default:
+                HasErrors = true;
+                Console.Error.WriteLine(stackTrace is "" ? $"error: {message}" : $"error: {message}\n{stackTrace}");
+                break;
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Runtime.InteropServices;
+
+namespace Vantrel.Player;
+
+/// <summary>Plugs the machine's ports into a game and runs it to its end.</summary>
+internal static class PlayerRun
+{
+    private const int Failed = 1;
+
+    /// <returns>The process's exit code.</returns>
+    public static int Run(PlayerSettings settings)
+    {
+        var log = new ConsoleLog();
+        try
+        {
+            return Play(settings, log) ?? (settings.Frames is not null && log.HasErrors ? Failed : 0);
+        }
+        catch (Exception failure) when (failure is MendableException || SafeFile.IsFailure(failure))
+        {
+            log.Write(LogType.Error, failure.Message, "");
+            return Failed;
+        }
+    }
+
+    /// <returns>The code that the game quit with, if it did.</returns>
+    private static int? Play(PlayerSettings settings, ConsoleLog log)
+    {
+        if (!Directory.Exists(Path.Combine(settings.ContentFolder, Resources.SourceName)))
+            throw new MendableException($"{settings.ContentFolder} is not a packed game: make one with vantrel-pack GAME OUT.");
+
+        using var game = new Game(new GameOptions
+        {
+            ContentFolder = settings.ContentFolder,
+            DataFolder = new Lazy<string>(() => Directory.CreateDirectory(settings.DataFolder ?? DefaultDataFolder()).FullName),
+            Assemblies = HostAssemblies.All,
+            Log = log,
+            Clock = settings.Frames is null ? new WallClock() : new FixedClock(),
+            Display = new HeadlessDisplay { Width = settings.Size.Width, Height = settings.Size.Height },
+            Platform = settings.Platform,
+        });
+
+        // Without a place for its data the game cannot start, and that is better said now than at its first save.
+        _ = Application.PersistentDataPath;
+        Scene.Load(Scene.First);
+        RunFrames(game, settings.Frames ?? long.MaxValue);
+        return game.ExitCode;
+    }
+
+    private static void RunFrames(Game game, long limit)
+    {
+        // Ctrl+C and a polite kill end the run like closing the window does, so that it saves.
+        var interrupted = new CancellationTokenSource();
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
+
+        for (long frame = 0; frame < limit && game.ExitCode is null && !interrupted.IsCancellationRequested; frame++)
+            game.RunFrame();
+
+        void Interrupt(PosixSignalContext signal)
+        {
+            // A second signal kills: the first cannot reach a script that never returns.
+            signal.Cancel = !interrupted.IsCancellationRequested;
+            interrupted.Cancel();
+        }
+    }
+
+    private static string DefaultDataFolder() => SafePath.Join(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
+        BuildConfig.Instance.config.packageName);
+}

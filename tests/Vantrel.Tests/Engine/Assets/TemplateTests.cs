@@ -1,0 +1,86 @@
+namespace Vantrel.Tests;
+
+public sealed class TemplateTests
+{
+    [Fact]
+    public void A_template_is_complete_and_in_place_before_its_components_wake()
+    {
+        using var game = StartWith("Card.template", """
+            { "tag": "card", "layer": "table", "components": [
+                { "$type": "Transform", "LocalScale": { "x": 2 } },
+                { "$type": "Probe", "secret": 5, "Tint": "#ff000080", "Level": "Warning", "Rules": { "$asset": "Resources/build_config.json" },
+                  "Friends": [{ "$object": "Face" }, { "$object": "." }], "Ease": { "Keys": [{ "time": 0, "value": 3 }] } } ],
+              "children": [ { "name": "Face", "active": false, "components": [{ "$type": "Probe", "Friends": [{ "$object": "/" }] }] } ] }
+            """);
+        var table = new SceneObject("table");
+
+        var card = Resources.Load<Template>("Card")!.Instantiate(table.Transform);
+
+        var (probe, face) = (card.GetComponent<Probe>()!, card.Transform.Find("Face")!.GetComponent<Probe>()!);
+        Assert.Equal(("Card", "card", Layers.MaskOf("table")), (card.Name, card.Tag, card.LayerMask));
+        Assert.Equal("5 under table", probe.Woke);
+        Assert.Null(face.Woke);
+        Assert.Equal([face, probe], probe.Friends);
+        Assert.Equal([probe], face.Friends);
+        Assert.Equal((new Color32(255, 0, 0, 128), LogLevel.Warning, 3), ((Color32)probe.Tint, probe.Level, probe.Ease!.Evaluate(0)));
+        Assert.Same(Resources.Load<TextAsset>("build_config"), probe.Rules);
+        Assert.Equal(new Vector3(2, 1, 1), Assert.IsType<RectTransform>(card.Transform).LocalScale);
+    }
+
+    [Fact]
+    public void Every_problem_is_named_with_its_file_and_place_and_nothing_is_left_behind()
+    {
+        using var game = StartWith("Bad.template", """
+            { "colour": 1, "children": [ { "components": [
+                { "$type": "Nothing" },
+                { "$type": "Probe", "Woke": "x", "Level": "Loud", "Rules": { "$asset": "ui/gone.txt" }, "Friends": [{ "$object": "Gone" }] } ] } ] }
+            """);
+
+        var problems = Assert.Throws<ContentException>(() => Resources.Load<Template>("Bad")!.Instantiate()).Problems;
+
+        const string Probe = "$.children[0].components[1]";
+        Assert.Equal(
+            ["$.colour", "$.children[0].components[0]", $"{Probe}.Woke", $"{Probe}.Level", $"{Probe}.Rules", $"{Probe}.Friends[0]"],
+            problems.Select(problem => problem.Split(": ")[1]));
+        Assert.All(problems, problem => Assert.StartsWith("Resources/Bad.template: ", problem));
+        Assert.Empty(SceneObject.Roots);
+    }
+
+    [Fact]
+    public void A_scene_replaces_all_but_the_survivors_and_a_broken_one_replaces_nothing()
+    {
+        using var game = StartWith("next.scene", """{ "children": [{ "name": "A", "components": [{ "$type": "Probe" }] }, { "name": "B" }] }""");
+        game.Files.Write("content/Resources/broken.scene", """{ "children": [7] }""");
+        _ = new SceneObject("old");
+        _ = new SceneObject("kept") { SurvivesSceneLoads = true };
+
+        Assert.Throws<ContentException>(() => Scene.Load("broken"));
+        Assert.Equal(["old", "kept"], SceneObject.Roots.Select(root => root.Name));
+
+        Scene.Load("next");
+        Assert.Equal(["kept", "A", "B"], SceneObject.Roots.Select(root => root.Name));
+        Assert.True(SceneObject.FindComponent<Probe>()!.FoundB);
+    }
+
+    private static TestGame StartWith(string resource, string json) =>
+        TestGame.Start(prepare: files => files.Write($"content/Resources/{resource}", json));
+
+    [Requires(typeof(RectTransform))]
+    public sealed class Probe : Component
+    {
+        public List<Probe> Friends = [];
+        public LogLevel Level;
+        public Curve? Ease;
+        public TextAsset? Rules;
+
+        [Stored] private int secret = 1;
+
+        public Color Tint { get; set; }
+
+        public string? Woke { get; private set; }
+
+        public bool FoundB { get; private set; }
+
+        protected override void OnCreate() => (Woke, FoundB) = ($"{secret} under {Transform.Parent?.Name}", SceneObject.Find("B") is not null);
+    }
+}
