@@ -42,6 +42,12 @@ internal class ContentReader(AssetFile file) : JsonBinder
             return;
         }
 
+        if (json.ValueKind == JsonValueKind.Null && !member.AcceptsNull)
+        {
+            Report(place, "null is not allowed here.");
+            return;
+        }
+
         try
         {
             Assign(owner, member, json, place);

@@ -43,6 +43,11 @@ public sealed record DataMember(string Key, MemberInfo Member)
 
     public Type Type => Member is FieldInfo info ? info.FieldType : ((PropertyInfo)Member).PropertyType;
 
+    /// <summary>Whether the member is declared as nullable.</summary>
+    public bool AcceptsNull => NullabilityState.NotNull != (Member is FieldInfo info
+        ? new NullabilityInfoContext().Create(info).WriteState
+        : new NullabilityInfoContext().Create((PropertyInfo)Member).WriteState);
+
     public object? Get(object owner) =>
         Member is FieldInfo field ? field.GetValue(owner) : ((PropertyInfo)Member).GetValue(owner, Unwrapped, null, null, null);
 

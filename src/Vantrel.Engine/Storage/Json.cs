@@ -100,14 +100,16 @@ public static class Json
             if (MembersOf(owner.GetType()).FirstOrDefault(member => member.Key == key) is not { } member)
                 return;
 
-            // A record's lists are never missing, whatever a file says; whoever walks them relies on that.
-            if (json.ValueKind != JsonValueKind.Null || member.Type == typeof(string))
+            // A field that is declared never to be null keeps its value, whatever a file says; its readers rely on that.
+            if (json.ValueKind != JsonValueKind.Null)
                 Assign(owner, member, json, place);
+            else if (member.AcceptsNull)
+                member.Set(owner, null);
         }
 
         protected override bool TryRead(JsonElement json, Type type, object? current, JsonPlace place, out object? value)
         {
-            if (json.ValueKind == JsonValueKind.Null && type != typeof(string))
+            if (json.ValueKind == JsonValueKind.Null)
                 Report(place, "null is not allowed here.");
             return base.TryRead(json, type, current, place, out value);
         }

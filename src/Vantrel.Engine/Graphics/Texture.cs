@@ -1,0 +1,56 @@
+using System.Runtime.InteropServices;
+using StbImageSharp;
+
+namespace Vantrel.Engine;
+
+/// <summary>An image in memory. Its origin is at the bottom left, like the screen's.</summary>
+public class Texture : EngineObject
+{
+    private const int LargestSide = 16384;
+
+    private Color32[] pixels;
+
+    /// <param name="pixels">Row by row, the bottom row first.</param>
+    public Texture(int width, int height, Color32[] pixels) => (Width, Height, this.pixels) = (width, height, pixels);
+
+    [Scriptable] public int Width { get; }
+
+    [Scriptable] public int Height { get; }
+
+    /// <summary>Row by row, the bottom row first; empty once the texture is destroyed.</summary>
+    public ReadOnlySpan<Color32> Pixels => pixels;
+
+    /// <summary>Decodes a PNG or JPEG file. Safe on any thread.</summary>
+    /// <exception cref="InvalidDataException">It is neither, or it is damaged.</exception>
+    public static Texture FromImageFile(byte[] bytes)
+    {
+        CheckComplete(bytes);
+        if (ImageInfo.FromStream(new MemoryStream(bytes)) is not { Width: > 0 and <= LargestSide, Height: > 0 and <= LargestSide })
+            throw new InvalidDataException($"The image's header is damaged, or a side is longer than {LargestSide} pixels.");
+
+        var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+        var topDown = MemoryMarshal.Cast<byte, Color32>(image.Data);
+        var pixels = new Color32[topDown.Length];
+        for (int row = 0; row < image.Height; row++)
+            topDown.Slice(row * image.Width, image.Width).CopyTo(pixels.AsSpan((image.Height - 1 - row) * image.Width));
+        return new Texture(image.Width, image.Height, pixels);
+    }
+
+    [AssetDecoder(".png", ".jpg", ".jpeg")]
+    internal static Texture Decode(AssetFile file) => FromImageFile(file.ReadBytes());
+
+    protected override void Release() => pixels = [];
+
+    // The decoder makes up the missing part of a file that was cut short.
+    private static void CheckComplete(ReadOnlySpan<byte> bytes)
+    {
+        bool isComplete = bytes switch
+        {
+            [0x89, (byte)'P', (byte)'N', (byte)'G', ..] => bytes.LastIndexOf("IEND"u8) > 0,
+            [0xFF, 0xD8, ..] => bytes.LastIndexOf<byte>([0xFF, 0xD9]) > 0,
+            _ => throw new InvalidDataException("The data is neither PNG nor JPEG."),
+        };
+        if (!isComplete)
+            throw new InvalidDataException("The image is cut short.");
+    }
+}

@@ -1,0 +1,113 @@
+namespace Vantrel.Engine;
+
+/// <summary>The status and headers that came back.</summary>
+internal sealed record HttpAnswer(int StatusCode, IReadOnlyDictionary<string, string> Headers)
+{
+    public static HttpAnswer None { get; } = new(0, new Dictionary<string, string>());
+
+    public static HttpAnswer Local { get; } = None with { StatusCode = 200 };
+
+    public bool IsSuccess => StatusCode is >= 200 and < 300;
+}
+
+/// <summary>The part of an <see cref="HttpRequest"/> that runs on the thread pool, on the settings it had when it was sent.</summary>
+internal sealed class HttpExchange(HttpRequest request, KeyValuePair<string, string>[] headers)
+{
+    private static readonly TimeSpan LongestTimeout = TimeSpan.FromDays(20);
+
+    private readonly HttpSession session = HttpSession.Current;
+    private readonly Uri? uri = Parse(request.Url);
+    private readonly string method = request.Method;
+    private readonly float timeout = request.Timeout;
+    private readonly bool useContinue = request.UseHttpContinue;
+    private readonly UploadBody? upload = request.UploadBody;
+    private readonly CertificateHandler? certificateHandler = request.CertificateHandler;
+
+    public DownloadHandler Handler { get; } = request.DownloadHandler;
+
+    public WorkKind Kind => uri is { IsFile: false } ? WorkKind.Network : WorkKind.Local;
+
+    public async Task<HttpAnswer> RunAsync(CancellationToken aborted, CancellationToken stopping)
+    {
+        if (uri is not { Scheme: "file" or "http" or "https" })
+            throw new HttpRequestException("This is not a file, http or https URL.");
+
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(aborted, stopping);
+        if (timeout > 0)
+            limit.CancelAfter(TimeSpan.FromSeconds(Math.Min(timeout, LongestTimeout.TotalSeconds)));
+
+        try
+        {
+            limit.Token.ThrowIfCancellationRequested();
+            return uri.IsFile ? await ReadFileAsync(uri.LocalPath, limit.Token)
+                : Handler.TryUseCache(uri) ? HttpAnswer.Local
+                : await FetchAsync(uri, limit.Token);
+        }
+        catch (OperationCanceledException) when (!aborted.IsCancellationRequested && !stopping.IsCancellationRequested)
+        {
+            throw new TimeoutException();
+        }
+    }
+
+    private static Uri? Parse(string url)
+    {
+        try
+        {
+            return new Uri(Uris.Absolute(url));
+        }
+        catch (UriFormatException)
+        {
+            return null;
+        }
+    }
+
+    private async Task<HttpAnswer> ReadFileAsync(string path, CancellationToken cancel)
+    {
+        if (!File.Exists(path))
+            throw new HttpRequestException("There is no such file.");
+
+        await Handler.ReceiveFileAsync(path, cancel);
+        return HttpAnswer.Local;
+    }
+
+    private async Task<HttpAnswer> FetchAsync(Uri address, CancellationToken cancel)
+    {
+        using var message = BuildMessage(address);
+
+        // A pooled connection was accepted under other rules, so a request with rules of its own makes its own.
+        using var ownClient = certificateHandler is not null && address.Scheme == "https" ? session.CreateClient(certificateHandler) : null;
+        using var response = await (ownClient ?? session.SharedClient).SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel);
+        if (response.IsSuccessStatusCode || Handler.WantsErrorBodies)
+            await Handler.ReceiveAsync(await response.Content.ReadAsStreamAsync(cancel), cancel);
+
+        var received = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, values) in response.Headers.NonValidated.Concat(response.Content.Headers.NonValidated))
+            received[name] = string.Join(", ", values);
+        return new HttpAnswer((int)response.StatusCode, received);
+    }
+
+    private HttpRequestMessage BuildMessage(Uri address)
+    {
+        if (method is "" || !method.All(char.IsAsciiLetter))
+            throw new HttpRequestException($"\"{method}\" is not an HTTP method.");
+
+        var message = new HttpRequestMessage(HttpMethod.Parse(method), address);
+        if (upload is not null)
+        {
+            message.Content = new ByteArrayContent(upload.Data);
+            message.Content.Headers.Add("Content-Type", upload.ContentType);
+            message.Headers.ExpectContinue = useContinue;
+        }
+
+        foreach (var (name, value) in headers)
+        {
+            if (message.Headers.TryAddWithoutValidation(name, value) || message.Content is not { Headers: var contentHeaders })
+                continue;
+
+            contentHeaders.Remove(name);
+            contentHeaders.TryAddWithoutValidation(name, value);
+        }
+
+        return message;
+    }
+}

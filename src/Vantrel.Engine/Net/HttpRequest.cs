@@ -1,0 +1,129 @@
+using System.Net.Sockets;
+using System.Security.Authentication;
+
+namespace Vantrel.Engine;
+
+/// <summary>How an <see cref="HttpRequest"/> ended.</summary>
+[Scriptable]
+public enum HttpResult
+{
+    /// <summary>It has not ended yet.</summary>
+    InProgress,
+    Success,
+
+    /// <summary>No complete answer came: no such server or file, a refused certificate, a cut, a time-out or an abort.</summary>
+    ConnectionError,
+
+    /// <summary>The server answered with an error status.</summary>
+    ProtocolError,
+
+    /// <summary>The answer came, but the download handler could not use or store it.</summary>
+    DataProcessingError,
+}
+
+/// <summary>The bytes that a request sends.</summary>
+[method: Scriptable]
+public sealed class UploadBody(byte[] data)
+{
+    [Scriptable] public byte[] Data { get; } = data;
+
+    /// <summary>Used unless the request sets a Content-Type header.</summary>
+    [Scriptable] public string ContentType { get; set; } = "application/octet-stream";
+}
+
+/// <summary>
+/// One request to a file, http or https URI. Set it up, send it once, and read the outcome when it is done;
+/// that happens on the main thread in a later frame. A failure never throws: it is the request's <see cref="Result"/>.
+/// </summary>
+[method: Scriptable]
+public sealed class HttpRequest(string url = "", string method = "GET")
+{
+    private readonly Dictionary<string, string> requestHeaders = new(StringComparer.OrdinalIgnoreCase);
+    private readonly CancellationTokenSource abort = new();
+    private HttpAnswer answer = HttpAnswer.None;
+    private bool isSent;
+
+    /// <summary>A URI, or an absolute path.</summary>
+    [Scriptable] public string Url { get; set; } = url;
+
+    [Scriptable] public string Method { get; set; } = method;
+
+    /// <summary>Seconds for the whole exchange; 0 or less waits for ever.</summary>
+    [Scriptable] public float Timeout { get; set; }
+
+    /// <summary>Asks the server, with <c>Expect: 100-continue</c>, whether it wants the body before sending it.</summary>
+    [Scriptable] public bool UseHttpContinue { get; set; }
+
+    [Scriptable] public UploadBody? UploadBody { get; set; }
+
+    /// <summary>What becomes of the answer's body. Unless replaced, it is kept in memory.</summary>
+    [Scriptable] public DownloadHandler DownloadHandler { get; set; } = new BufferHandler();
+
+    /// <summary>Decides on the server's certificate. Without one, the platform's validation decides.</summary>
+    [Scriptable] public CertificateHandler? CertificateHandler { get; set; }
+
+    [Scriptable] public HttpResult Result { get; private set; }
+
+    [Scriptable] public bool IsDone => Result != HttpResult.InProgress;
+
+    /// <summary>What went wrong, with the URL; null on success.</summary>
+    [Scriptable] public string? Error { get; private set; }
+
+    /// <summary>The answer's status: 200 for a local file, 0 when there was no complete answer.</summary>
+    [Scriptable] public int StatusCode => answer.StatusCode;
+
+    public IReadOnlyDictionary<string, string> ResponseHeaders => answer.Headers;
+
+    [Scriptable]
+    public void SetRequestHeader(string name, string value)
+    {
+        if (name is "" || name.AsSpan().ContainsAny(" :\r\n") || value.AsSpan().ContainsAny("\r\n\0"))
+            throw new ArgumentException($"\"{name}\" with this value is not a valid header.");
+        requestHeaders[name] = value;
+    }
+
+    [Scriptable]
+    public string? GetResponseHeader(string name) => answer.Headers.GetValueOrDefault(name);
+
+    [Scriptable]
+    public void Send(Action<HttpRequest>? completed = null)
+    {
+        if (isSent)
+            throw new InvalidOperationException($"The request for {Url} has been sent already.");
+
+        isSent = true;
+        var exchange = new HttpExchange(this, [.. requestHeaders]);
+        BackgroundWork.Start(exchange.Kind, stopping => exchange.RunAsync(abort.Token, stopping), task =>
+        {
+            Settle(task, exchange.Handler);
+            completed?.Invoke(this);
+        });
+    }
+
+    /// <summary>Gives up. A request that is under way ends in a later frame with a connection error.</summary>
+    [Scriptable]
+    public void Abort() => abort.Cancel();
+
+    private static (HttpResult, string) Explain(Exception failure) => failure switch
+    {
+        TimeoutException => (HttpResult.ConnectionError, "The request timed out."),
+        HttpRequestException { InnerException: AuthenticationException refusal } => (HttpResult.ConnectionError, refusal.Message),
+        HttpRequestException or HttpIOException or IOException { InnerException: SocketException } =>
+            (HttpResult.ConnectionError, failure.Message),
+        _ => (HttpResult.DataProcessingError, failure.Message),
+    };
+
+    private void Settle(Task<HttpAnswer> task, DownloadHandler handler)
+    {
+        bool isAborted = abort.IsCancellationRequested || task.IsCanceled;
+        answer = !isAborted && task.IsCompletedSuccessfully ? task.Result : HttpAnswer.None;
+        var failure = task.Exception?.InnerException;
+        (Result, string? problem) =
+            isAborted ? (HttpResult.ConnectionError, "The request was aborted.")
+            : failure is not null ? Explain(failure)
+            : answer.IsSuccess ? (HttpResult.Success, null)
+            : (HttpResult.ProtocolError, $"The server answered with status {answer.StatusCode}.");
+        Error = problem is null ? null : $"{Url}: {problem}";
+        handler.Finish(this);
+    }
+}
