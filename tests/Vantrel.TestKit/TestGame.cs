@@ -10,9 +10,12 @@ public sealed class TestGame : IDisposable
 {
     private readonly FixedClock clock = new();
 
-    private TestGame(Func<GameOptions, GameOptions>? adjust, Action<TempFolder>? prepare)
+    private TestGame(GameSource? source, Func<GameOptions, GameOptions>? adjust, Action<TempFolder>? prepare)
     {
-        Files.CopyFrom(Path.Combine(Repository.Sample, "Resources"), "content/Resources");
+        if (source is null)
+            Files.CopyFrom(Path.Combine(Repository.Sample, "Resources"), "content/Resources");
+        else
+            source.PackInto(Files["content"]);
         prepare?.Invoke(Files);
         var options = new GameOptions
         {
@@ -45,7 +48,11 @@ public sealed class TestGame : IDisposable
     /// <summary>A run with an empty scene.</summary>
     /// <param name="adjust">Changes the options, for another platform or further ports.</param>
     /// <param name="prepare">Writes files that must be there before the run starts.</param>
-    public static TestGame Start(Func<GameOptions, GameOptions>? adjust = null, Action<TempFolder>? prepare = null) => new(adjust, prepare);
+    public static TestGame Start(Func<GameOptions, GameOptions>? adjust = null, Action<TempFolder>? prepare = null) =>
+        new(null, adjust, prepare);
+
+    /// <summary>A run with an empty scene, on this game packed into <c>content</c>.</summary>
+    public static TestGame Start(GameSource source, Func<GameOptions, GameOptions>? adjust = null) => new(source, adjust, null);
 
     /// <summary>A new root object with one component.</summary>
     public T Add<T>(string? name = null) where T : Component => new SceneObject(name ?? typeof(T).Name).AddComponent<T>();

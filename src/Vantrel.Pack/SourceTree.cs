@@ -1,0 +1,100 @@
+namespace Vantrel.Pack;
+
+/// <summary>
+/// A game's asset files, mounted in the running engine. They are checked by the very code that will load them,
+/// and each reference that it follows becomes a dependency between bundles.
+/// </summary>
+internal sealed class SourceTree
+{
+    private const string BundlesFolder = "bundles";
+
+    private readonly string bundlesRoot;
+    private readonly List<string> problems = [];
+    private readonly Dictionary<AssetSource, HashSet<AssetSource>> references = [];
+
+    public SourceTree(string gameFolder, ContentPlan plan)
+    {
+        bundlesRoot = Path.Combine(gameFolder, BundlesFolder);
+        Bundles = [.. plan.BundleNames.Where(SafePath.IsContained).Select(Mount)];
+        AssetLibrary.Current.ReferenceFollowed += (from, to) => references.GetValueOrDefault(from)?.Add(to);
+
+        FindStrayFiles();
+        foreach (var bundle in Bundles)
+            FindNameClashes(bundle);
+        foreach (var source in Bundles.Append(Resources.Source))
+            CheckReferences(source);
+    }
+
+    public IReadOnlyList<AssetSource> Bundles { get; }
+
+    public IEnumerable<string> Problems => problems.Distinct();
+
+    public static IEnumerable<string> FilesOf(AssetSource source) => source.Paths.Order(StringComparer.Ordinal);
+
+    public string PathOf(AssetSource bundle, string file) => Path.Combine(bundlesRoot, bundle.Name, file);
+
+    /// <summary>All bundles that the references in this one lead to, directly or not.</summary>
+    public List<string> DependenciesOf(AssetSource bundle)
+    {
+        var reached = new HashSet<AssetSource> { bundle };
+        var unvisited = new Stack<AssetSource>(reached);
+        while (unvisited.TryPop(out var source))
+        {
+            foreach (var referred in references[source].Where(references.ContainsKey).Where(reached.Add))
+                unvisited.Push(referred);
+        }
+
+        return [.. reached.Where(other => other != bundle).Select(other => other.Name).Order(StringComparer.Ordinal)];
+    }
+
+    private AssetSource Mount(string name)
+    {
+        string folder = Path.Combine(bundlesRoot, name);
+        if (!Directory.Exists(folder))
+            problems.Add($"{ContentPlan.FileName}: the bundle \"{name}\" has no folder {BundlesFolder}/{name}.");
+
+        var source = new FolderSource(name, folder, FolderSource.ListFiles(folder));
+        AssetLibrary.Current.TryMount(source);
+        references[source] = [];
+        return source;
+    }
+
+    private void FindStrayFiles()
+    {
+        var strays = FolderSource.ListFiles(bundlesRoot)
+            .Where(file => !Bundles.Any(bundle => file.StartsWith($"{bundle.Name}/", StringComparison.Ordinal)))
+            .DistinctBy(Path.GetDirectoryName);
+        foreach (string file in strays)
+            problems.Add($"{BundlesFolder}/{file}: no package in {ContentPlan.FileName} lists a bundle that holds this file.");
+    }
+
+    private void FindNameClashes(AssetSource bundle)
+    {
+        var clashes =
+            from file in FilesOf(bundle)
+            let type = AssetDecoder.For(file).FirstOrDefault()?.AssetType
+            where type is not null
+            group file by (Name: AssetSource.ShortNameOf(file), Type: type) into namesakes
+            from file in namesakes.Skip(1)
+            select $"{bundle.Name}/{file}: {bundle.Name}/{namesakes.First()} is a {namesakes.Key.Type.Name} named " +
+                $"\"{namesakes.Key.Name}\" too, and a bundle finds its assets by name and type alone.";
+        problems.AddRange(clashes);
+    }
+
+    private void CheckReferences(AssetSource source)
+    {
+        foreach (string file in FilesOf(source).Where(file => AssetDecoder.For(file).FirstOrDefault() is { HasReferences: true }))
+        {
+            try
+            {
+                var asset = source.LoadFile(file, typeof(EngineObject));
+                (asset as Template)?.Check();
+                (asset as Scene)?.Check();
+            }
+            catch (ContentException broken)
+            {
+                problems.AddRange(broken.Problems);
+            }
+        }
+    }
+}

@@ -1,0 +1,27 @@
+namespace Vantrel.TestKit;
+
+/// <summary>Loading a packed game's assets in a <see cref="TestGame"/> that does not run the start-up chain.</summary>
+public static class AssetVerbs
+{
+    /// <summary>Ticks the scheduler from now on and brings the resource manager up on the built-in content.</summary>
+    public static TestGame WithResources(this TestGame game) => game.WithScheduler().InitResources();
+
+    public static TestGame InitResources(this TestGame game)
+    {
+        bool ready = false;
+        ResManager.GetInstance().init(AssetBundleTaskFactory.AssetBundleTaskType.WebRequest, () => ready = true, "", "");
+        game.RunUntil(() => ready);
+        game.Log.Infos.Clear();
+        game.Log.Warnings.RemoveAll(warning => warning == "unrecord ab file in res map : ResMap.json");
+        return game;
+    }
+
+    /// <summary>Asks for an asset and runs frames until the answer has come.</summary>
+    public static T? Load<T>(this TestGame game, string assetName, ResLoader? loader = null) where T : EngineObject
+    {
+        var answers = new List<EngineObject?>();
+        (loader ?? new ResLoader()).LoadAsset(assetName, typeof(T), answers.Add);
+        game.RunUntil(() => answers.Count > 0);
+        return (T?)answers.Single();
+    }
+}

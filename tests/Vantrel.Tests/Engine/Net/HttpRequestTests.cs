@@ -1,0 +1,123 @@
+namespace Vantrel.Tests;
+
+public sealed class HttpRequestTests : IDisposable
+{
+    private readonly TestGame game = TestGame.Start();
+    private readonly LoopbackServer server = new(request => request.Path switch
+    {
+        "/login" => new Reply("欢迎", header: "Set-Cookie: session=7"),
+        "/missing" => new Reply("gone", 404),
+        "/cut" => new Reply(new byte[1000]) { CutAfter = 10 },
+        "/stall" => new Reply(new byte[1000]) { CutAfter = 10, Stalls = true },
+        _ => new Reply("plain"),
+    });
+
+    public void Dispose()
+    {
+        server.Dispose();
+        game.Dispose();
+    }
+
+    [Fact]
+    public void A_request_carries_its_body_and_headers_and_cookies_last_until_cleared()
+    {
+        var login = new HttpRequest($"{server.Url}/login", "POST") { UploadBody = new UploadBody([1, 2]), UseHttpContinue = true };
+        login.SetRequestHeader("Content-Type", "application/json");
+        login.SetRequestHeader("X-Player", "ada");
+        Assert.Throws<ArgumentException>(() => login.SetRequestHeader("X-Player", "ada\r\nX-Admin: 1"));
+
+        Await(login);
+        Await(new HttpRequest(server.Url));
+        HttpSession.ClearCookies(new Uri(server.Url));
+        Await(new HttpRequest(server.Url));
+
+        var seen = server.Requests.First();
+        Assert.Equal([1, 2], seen.Body);
+        Assert.Equal(
+            ("POST", "application/json", "ada", "100-continue"),
+            (seen.Method, seen.Headers["Content-Type"], seen.Headers["X-Player"], seen.Headers["Expect"]));
+        Assert.Equal(("欢迎", "session=7"), (((BufferHandler)login.DownloadHandler).Text, login.GetResponseHeader("set-cookie")));
+        Assert.Equal([null, "session=7", null], server.Requests.Select(request => request.Headers.GetValueOrDefault("Cookie")));
+    }
+
+    [Theory]
+    [InlineData("{0}/missing", HttpResult.ProtocolError)]
+    [InlineData("{0}/cut", HttpResult.ConnectionError)]
+    [InlineData("{0}/stall", HttpResult.ConnectionError)]
+    [InlineData("http://127.0.0.1:1/", HttpResult.ConnectionError)]
+    [InlineData("file:///no/such/file", HttpResult.ConnectionError)]
+    [InlineData("relative/path", HttpResult.ConnectionError)]
+    public void A_failed_download_says_why_and_leaves_the_earlier_file(string url, HttpResult expected)
+    {
+        string target = game.Files.Write("down/file", "earlier");
+        var request = new HttpRequest(url.Replace("{0}", server.Url)) { DownloadHandler = new FileHandler(target) };
+        request.Timeout = url.EndsWith("stall", StringComparison.Ordinal) ? 0.2f : 0;
+
+        Await(request);
+
+        Assert.Equal(expected, request.Result);
+        Assert.StartsWith(request.Url, request.Error);
+        Assert.Equal("earlier", File.ReadAllText(Assert.Single(Directory.GetFiles(game.Files["down"]))));
+    }
+
+    [Fact]
+    public void An_abort_removes_the_partial_file()
+    {
+        var folder = Directory.CreateDirectory(game.Files["down"]);
+        var request = new HttpRequest($"{server.Url}/stall") { DownloadHandler = new FileHandler(game.Files["down/file"]) };
+        request.Send();
+        game.RunUntil(() => folder.GetFiles().Length > 0);
+
+        request.Abort();
+        game.RunUntil(() => request.IsDone);
+
+        Assert.Equal(HttpResult.ConnectionError, request.Result);
+        Assert.Empty(folder.GetFiles());
+    }
+
+    [Fact]
+    public void A_local_file_arrives_in_the_next_frame_whatever_its_path_holds()
+    {
+        var (image, text) = (new TextureHandler(), new HttpRequest(game.Files.Write("a", "not a sound")) { DownloadHandler = new AudioClipHandler() });
+        string path = game.Files.Write("a b#c?%20 牌/flag.png", Repository.Fixture("flag.png"));
+        new HttpRequest(Uris.Absolute(Uris.Absolute(path))) { DownloadHandler = image }.Send();
+        text.Send();
+
+        game.Step();
+
+        Assert.Equal(16, image.Texture!.Width);
+        Assert.Equal(HttpResult.DataProcessingError, text.Result);
+    }
+
+    [Fact]
+    public void A_remote_bundle_is_fetched_once_a_version_and_cannot_be_loaded_twice()
+    {
+        new GameSource().With("cards/rules.txt", "rules").PackInto(game.Files["out"]);
+        server.Answer = LoopbackServer.Folder(game.Files["out/server"]);
+
+        var first = LoadBundle("v1")!;
+        Assert.Null(LoadBundle("v1"));
+        first.DestroyNow();
+        LoadBundle("v1")!.DestroyNow();
+        Assert.Single(server.Requests);
+
+        Assert.Equal("cards", LoadBundle("v2")!.Name);
+        Assert.Equal(2, server.Requests.Count);
+        Assert.Single(FolderSource.ListFiles(game.Files["data/bundle-cache"]));
+        Assert.Null(LoadBundle("v3", crc: 1));
+        Assert.Contains("CRC", game.Log.Warnings[^1]);
+    }
+
+    private AssetBundle? LoadBundle(string version, uint crc = 0)
+    {
+        var handler = new BundleHandler(BundleHandler.VersionOf(version), crc);
+        Await(new HttpRequest($"{server.Url}/cards") { DownloadHandler = handler });
+        return handler.Bundle;
+    }
+
+    private void Await(HttpRequest request)
+    {
+        request.Send();
+        game.RunUntil(() => request.IsDone);
+    }
+}

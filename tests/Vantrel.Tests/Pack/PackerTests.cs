@@ -1,0 +1,120 @@
+using System.IO.Compression;
+using Vantrel.Pack;
+
+namespace Vantrel.Tests;
+
+public sealed class PackerTests : IDisposable
+{
+    private readonly TempFolder game = new();
+    private readonly TempFolder output = new();
+
+    public PackerTests() => GameSource.Script("console.log('secret');")
+        .With("art/flag.png", Repository.Fixture("flag.png"))
+        .With("looks/felt.template", Holding("art/flag.png"))
+        .With("table/Table.template", Holding("looks/felt.template"))
+        .Package("extra", "table")
+        .WriteTo(game);
+
+    public void Dispose()
+    {
+        game.Dispose();
+        output.Dispose();
+    }
+
+    [Fact]
+    public void A_game_becomes_bundles_and_manifests_that_agree()
+    {
+        Assert.Equal(0, ProgramRun.Pack(game.Root, output.Root).ExitCode);
+
+        Assert.Equal(["Project.json", "ResMap.json", "art", "looks", "vantreljs"], FolderSource.ListFiles(output["streaming-assets"]));
+        var server = Json.Read<ProjectManifest>(File.ReadAllText(output["server/Project.json"]));
+        Assert.Equal(["root", "extra"], server.packages.Select(package => package.name));
+        Assert.Contains(server.packages[0].assets, file => file.name == "ResMap.json");
+        Assert.All(server.packages.SelectMany(package => package.assets), file =>
+        {
+            byte[] bytes = File.ReadAllBytes(output[$"server/{file.name}"]);
+            Assert.Equal(Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(bytes)), file.md5);
+            Assert.Equal(Math.Ceiling(bytes.Length / 1024.0), file.size);
+        });
+
+        var table = Json.Read<ResMapManifest>(File.ReadAllText(output["server/ResMap.json"])).bundles.Single(bundle => bundle.name == "table");
+        Assert.Equal(["table/Table.template"], table.assets);
+        Assert.Equal(["art", "looks"], table.deps);
+
+        using var scripts = ZipFile.OpenRead(output["server/vantreljs"]);
+        Assert.StartsWith("JIAMI", new StreamReader(scripts.GetEntry("Main.mjs")!.Open()).ReadToEnd());
+    }
+
+    [Fact]
+    public void Packing_again_gives_the_same_bytes_and_removes_only_what_the_packer_wrote()
+    {
+        var expected = PackAndRead();
+        game.Write("Resources/old/notes.txt", "");
+        PackAndRead();
+        File.Delete(game["Resources/old/notes.txt"]);
+        File.SetLastWriteTime(game["bundles/art/flag.png"], new DateTime(2011, 1, 1));
+        File.Delete(output["server/art"]);
+        output.Write("server/index.html", expected["server/index.html"] = "mine"u8.ToArray());
+
+        Assert.Equal(expected, PackAndRead());
+        Assert.False(Directory.Exists(output["Resources/old"]));
+    }
+
+    [Fact]
+    public void Files_of_others_are_never_overwritten()
+    {
+        output.Write("server/art", "mine");
+
+        Assert.Contains("server/art", Assert.Throws<ContentException>(() => Packer.Pack(game.Root, output.Root)).Message);
+        Assert.Throws<ContentException>(() => Packer.Pack(game.Root, game.Root));
+        Assert.Equal(["server/art"], FolderSource.ListFiles(output.Root));
+    }
+
+    [Theory]
+    [InlineData("content.json", null, "content.json")]
+    [InlineData("content.json", "{", "content.json")]
+    [InlineData("Resources/res_key.json", null, "Resources/res_key.json")]
+    [InlineData("bundles/art/old/flag.jpg", "", "art/old/flag.jpg")]
+    [InlineData("bundles/unlisted/a.txt", "", "bundles/unlisted/a.txt")]
+    [InlineData("bundles/art/flag.png", null, "looks/felt.template: $.components[0]")]
+    [InlineData("bundles/art/a.asset", """{ "$type": "ResKeyContainer", "dummy": 1 }""", "art/a.asset: $.dummy")]
+    [InlineData("Resources/boot.scene", """{ "children": [{ "components": [{ "$type": "Mian" }] }] }""", "Resources/boot.scene")]
+    public void Bad_source_is_one_line_that_names_the_file_and_leaves_the_output_alone(string file, string? text, string named)
+    {
+        var before = PackAndRead();
+        if (text is null)
+            File.Delete(game[file]);
+        else
+            game.Write(file, text);
+
+        var failure = Assert.Throws<ContentException>(() => Packer.Pack(game.Root, output.Root));
+
+        Assert.Contains(named, Assert.Single(failure.Problems));
+        Assert.Equal(before, ReadOutput());
+    }
+
+    [Fact]
+    public void The_tool_lists_every_problem_and_fails()
+    {
+        string plan = File.ReadAllText(game["content.json"]);
+        game.Write("content.json", plan.Replace("1.0.0", "1.0").Replace("\"table\"", "\"table\",\"unknown\",\"../up\""));
+
+        var run = ProgramRun.Pack(game.Root, output.Root);
+
+        Assert.Equal((1, 3), (run.ExitCode, run.ErrorLines.Length));
+        Assert.All(run.ErrorLines, line => Assert.StartsWith("error: content.json: ", line));
+    }
+
+    private static string Holding(string asset) => $$"""
+        { "components": [{ "$type": "ScriptBinding", "BindingObjects": { "bindingObjects": [{ "objectValue": { "$asset": "{{asset}}" } }] } }] }
+        """;
+
+    private Dictionary<string, byte[]> PackAndRead()
+    {
+        Packer.Pack(game.Root, output.Root);
+        return ReadOutput();
+    }
+
+    private Dictionary<string, byte[]> ReadOutput() =>
+        FolderSource.ListFiles(output.Root).ToDictionary(file => file, file => File.ReadAllBytes(output[file]));
+}
