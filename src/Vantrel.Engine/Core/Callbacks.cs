@@ -34,17 +34,4 @@ public static class Callbacks
         foreach (var subscriber in Delegate.EnumerateInvocationList(subscribers))
             Guard(subscriber);
     }
-
-    /// <summary>Adds a subscriber and drops the expired ones, for events on objects that outlive the scripts.</summary>
-    public static T? Subscribe<T>(T? subscribers, T? added) where T : Delegate
-    {
-        var alive = subscribers;
-        foreach (var subscriber in Delegate.EnumerateInvocationList(subscribers))
-        {
-            if (IsExpired(subscriber))
-                alive = (T?)Delegate.Remove(alive, subscriber);
-        }
-
-        return (T?)Delegate.Combine(alive, added);
-    }
 }

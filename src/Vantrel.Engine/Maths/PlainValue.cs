@@ -48,10 +48,10 @@ public sealed record DataMember(string Key, MemberInfo Member)
         ? new NullabilityInfoContext().Create(info).WriteState
         : new NullabilityInfoContext().Create((PropertyInfo)Member).WriteState);
 
-    public object? Get(object owner) =>
+    public object? Get(object? owner) =>
         Member is FieldInfo field ? field.GetValue(owner) : ((PropertyInfo)Member).GetValue(owner, Unwrapped, null, null, null);
 
-    public void Set(object owner, object? value)
+    public void Set(object? owner, object? value)
     {
         if (Member is FieldInfo field)
             field.SetValue(owner, value);

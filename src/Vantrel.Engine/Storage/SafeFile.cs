@@ -40,6 +40,16 @@ public sealed class SafeFile : IDisposable
         Write(target, input.CopyTo);
     }
 
+    /// <summary>Deletes the temporary files that a killed process left below a folder in which nothing is being written.</summary>
+    public static void RemoveLeftovers(string folder)
+    {
+        foreach (string file in Directory.GetFiles(folder, "*.tmp", SearchOption.AllDirectories))
+        {
+            if (file.Split('.') is [.., var id, _] && Guid.TryParseExact(id, "N", out _))
+                File.Delete(file);
+        }
+    }
+
     /// <summary>True for the exceptions with which the file system says no.</summary>
     public static bool IsFailure(Exception exception) => exception is IOException or UnauthorizedAccessException;
 

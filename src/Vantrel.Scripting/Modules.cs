@@ -1,0 +1,101 @@
+using System.Text.Json;
+using Jint.Native;
+using Jint.Native.Object;
+using Jint.Runtime;
+using Jint.Runtime.Modules;
+
+namespace Vantrel.Scripting;
+
+/// <summary>Resolves and loads the modules of one environment, of both kinds, through its <see cref="IModuleSource"/>.</summary>
+internal sealed class Modules(IModuleSource source) : IModuleLoader
+{
+    private readonly Dictionary<string, string> idByDebugPath = [];
+    private readonly Dictionary<string, string?> lastImporter = [];
+
+    /// <summary>The start-up module's <c>requireModule(id, importer)</c>.</summary>
+    public JsValue Require { get; set; } = JsValue.Undefined;
+
+    /// <summary>A specifier that begins with "./" or "../" is relative to its importer. Any other is an id already.</summary>
+    public static string Resolve(string specifier, string? importer)
+    {
+        string[] parts = specifier.Split('/');
+        if (parts[0] is not ("." or ".."))
+            return specifier;
+
+        var path = (importer ?? "").Split('/').SkipLast(1).ToList();
+        foreach (string part in parts.Where(part => part is not ("" or ".")))
+        {
+            if (part == ".." && path is [.., not ".."])
+                path.RemoveAt(path.Count - 1);
+            else
+                path.Add(part);
+        }
+
+        return string.Join('/', path);
+    }
+
+    ResolvedSpecifier IModuleLoader.Resolve(string? referencingModuleLocation, ModuleRequest moduleRequest)
+    {
+        string? importer = referencingModuleLocation is { } location ? idByDebugPath.GetValueOrDefault(location, location) : null;
+        string id = Resolve(moduleRequest.Specifier, importer);
+        lastImporter[id] = importer;
+        return new ResolvedSpecifier(moduleRequest, id, null, SpecifierType.Bare);
+    }
+
+    Module IModuleLoader.LoadModule(Jint.Engine engine, ResolvedSpecifier resolved)
+    {
+        string id = resolved.Key;
+        string? importer = lastImporter.GetValueOrDefault(id);
+        if (!source.IsESM(id))
+            return ModuleFactory.BuildSourceTextModule(engine, resolved, FacadeOfCommonJs(engine, id, importer));
+
+        var (text, debugPath) = Read(engine, id, importer);
+        return ModuleFactory.BuildSourceTextModule(engine, resolved with { Key = debugPath }, text);
+    }
+
+    /// <summary>The module's text as the function that CommonJS runs.</summary>
+    public JsValue CompileCommonJs(Jint.Engine engine, string id, string importer)
+    {
+        if (source.IsESM(id))
+            throw new JavaScriptException(engine.Intrinsics.Error, $"{importer} cannot require the ES module {id}: use import.");
+
+        // No line break before the text, so that its lines keep their numbers.
+        var (text, debugPath) = Read(engine, id, importer is "" ? null : importer);
+        return engine.Evaluate($"(function (exports, require, module, __filename, __dirname) {{{text}\n}})", debugPath);
+    }
+
+    private (string Text, string DebugPath) Read(Jint.Engine engine, string id, string? importer)
+    {
+        string problem;
+        try
+        {
+            if (source.FileExists(id) && source.ReadFile(id, out string debugPath) is { } text)
+            {
+                idByDebugPath[debugPath] = id;
+                return (text, debugPath);
+            }
+
+            problem = "there is no such module.";
+        }
+        catch (Exception unreadable)
+        {
+            problem = unreadable.Message;
+        }
+
+        string subject = importer is null ? id : $"{id}, imported by {importer}";
+        throw new JavaScriptException(engine.Intrinsics.Error, $"Cannot load {subject}: {problem}");
+    }
+
+    // Only running a CommonJS module tells which names it exports, so it runs when it is loaded: before any ES module of
+    // the same import graph.
+    private string FacadeOfCommonJs(Jint.Engine engine, string id, string? importer)
+    {
+        var exports = engine.Call(Require, id, importer ?? "") as ObjectInstance;
+        var names = (exports?.GetOwnPropertyKeys(Types.String) ?? []).Select(key => key.ToString()).Where(name => name != "default");
+        return $"import {{ requireModule }} from {Quote(ScriptEnvironment.StartupModule)};" +
+            $"const all = requireModule({Quote(id)}); export default all;" +
+            string.Concat(names.Select((name, i) => $"const v{i} = all[{Quote(name)}]; export {{ v{i} as {Quote(name)} }};"));
+
+        static string Quote(string text) => $"\"{JsonEncodedText.Encode(text)}\"";
+    }
+}

@@ -1,0 +1,46 @@
+// The first module of every script environment: the console and CommonJS.
+
+let native;
+const commonJsModules = new Map();
+
+export function install(hostFunctions) {
+  native = hostFunctions;
+
+  const writer = write => (...values) => write(values.map(show).join(" "));
+  const info = writer(native.info);
+  globalThis.console = { log: info, info, debug: info, warn: writer(native.warn), error: writer(native.error) };
+
+  // The engine's numbers, so that a run with a fixed clock repeats exactly.
+  Math.random = native.random;
+}
+
+/** A value as the log shows it: data as JSON, an error with its stack, anything else as its text. */
+export function show(value) {
+  try {
+    if (value instanceof Error) return value.stack ? `${value}\n${value.stack}` : String(value);
+    if (typeof value !== "object" || value === null || native.isHostObject(value)) return String(value);
+    return JSON.stringify(value, (_, item) => (native.isHostObject(item) ? String(item) : item));
+  } catch {
+    return Object.prototype.toString.call(value);
+  }
+}
+
+/** The exports of a CommonJS module, which runs the first time. A cycle sees the exports made so far. */
+export function requireModule(id, importer) {
+  let module = commonJsModules.get(id);
+  if (module) return module.exports;
+
+  const run = native.compile(id, importer);
+  const require = specifier => requireModule(native.resolve(specifier, id), id);
+  module = { id, exports: {} };
+  commonJsModules.set(id, module);
+
+  let finished = false;
+  try {
+    run.call(module.exports, module.exports, require, module, id, id.slice(0, Math.max(id.lastIndexOf("/"), 0)));
+    finished = true;
+  } finally {
+    if (!finished) commonJsModules.delete(id);
+  }
+  return module.exports;
+}

@@ -1,0 +1,142 @@
+using Jint;
+using Jint.Native;
+using Jint.Native.Promise;
+using Jint.Runtime;
+using Jint.Runtime.Interop;
+using Jint.Runtime.Modules;
+
+namespace Vantrel.Scripting;
+
+/// <summary>
+/// One JavaScript world: its modules, its globals <c>Host</c>, <c>Engine</c> and <c>console</c>, and its pending jobs.
+/// Once it is disposed, the script functions that the host still holds do nothing and keep nothing alive.
+/// </summary>
+public sealed class ScriptEnvironment : IDisposable
+{
+    /// <summary>The built-in module that sets up everything that is best written in JavaScript.</summary>
+    internal const string StartupModule = "vantrel/startup.mjs";
+
+    private readonly Jint.Engine engine;
+    private readonly Bridge bridge;
+    private readonly List<(string Id, ModuleImportOperation Import)> unfinishedModules = [];
+    private readonly List<(JsValue Promise, JsValue Reason)> unhandledRejections = [];
+
+    public ScriptEnvironment(IModuleSource source)
+    {
+        var modules = new Modules(source);
+        engine = new Jint.Engine(options =>
+        {
+            options.EnableModules(modules);
+            options.Constraints.StackOverflowGuard = true;
+        });
+        bridge = new Bridge(engine);
+        engine.Advanced.PromiseRejectionTracker += TrackRejection;
+
+        var assemblies = TypeCatalog.Current.Assemblies;
+        engine.SetValue("Engine", (JsValue)new ClassDirectory(bridge, [assemblies[0]]));
+        engine.SetValue("Host", (JsValue)new ClassDirectory(bridge, [.. assemblies.Skip(1)]));
+        Run(() => Install(modules));
+    }
+
+    /// <summary>Prepares script functions to stand in for this delegate type. Any other type is prepared on first use.</summary>
+    public static void RegisterDelegate<T>() where T : Delegate => Conversion.For(typeof(T));
+
+    /// <summary>Runs a module, unless it has run already. Whatever follows a top-level <c>await</c> runs in later ticks.</summary>
+    /// <exception cref="ScriptException">The module, or one that it imports, is missing, is malformed or threw.</exception>
+    public void RunModule(string moduleId) => Run(() =>
+    {
+        var import = engine.Modules.StartImport(moduleId);
+        engine.Advanced.ProcessTasks();
+        if (!import.IsCompleted)
+            unfinishedModules.Add((moduleId, import));
+        else if (import.IsFaulted)
+            throw FailureOf(moduleId, import);
+    });
+
+    /// <param name="chunkName">What errors call the text.</param>
+    /// <exception cref="ScriptException">The text is malformed or threw.</exception>
+    public void Evaluate(string text, string chunkName) => Run(() => engine.Execute(text, chunkName));
+
+    /// <summary>Runs the promise jobs that are due, and logs the rejections that nobody has handled.</summary>
+    public void Tick()
+    {
+        engine.Advanced.ProcessTasks();
+        ReportFailures();
+    }
+
+    public void Dispose()
+    {
+        ReportFailures();
+        bridge.Dispose();
+        engine.Dispose();
+    }
+
+    private static void Run(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (JavaScriptException thrown)
+        {
+            throw ScriptException.From(thrown);
+        }
+    }
+
+    private void Install(Modules modules)
+    {
+        var native = new JsObject(engine);
+        Offer("info", given => Write(EngineLog.Info, given));
+        Offer("warn", given => Write(EngineLog.Warning, given));
+        Offer("error", given => Write(EngineLog.Error, given));
+        Offer("random", _ => RandomNumbers.Next());
+        Offer("isHostObject", given => given[0] is HostObject);
+        Offer("resolve", given => Modules.Resolve(given[0].ToString(), given[1].ToString()));
+        Offer("compile", given => modules.CompileCommonJs(engine, given[0].ToString(), given[1].ToString()));
+
+        var startup = engine.Modules.Import(StartupModule);
+        engine.Call(startup.Get("install"), native);
+        (bridge.Show, modules.Require) = (startup.Get("show"), startup.Get("requireModule"));
+
+        void Offer(string name, Func<JsValue[], JsValue> body) => native.Set(name, new ClrFunction(engine, name, (_, given) => body(given)));
+
+        static JsValue Write(Action<string> log, JsValue[] given)
+        {
+            log(given[0].ToString());
+            return JsValue.Undefined;
+        }
+    }
+
+    // The failure is raised to a caller or logged as the module's, so it must not count as unhandled as well.
+    private ScriptException FailureOf(string moduleId, ModuleImportOperation import)
+    {
+        unhandledRejections.RemoveAll(rejection => rejection.Reason.Equals(import.Error));
+        return ScriptException.From(import.Error!, place: moduleId);
+    }
+
+    private void TrackRejection(object? sender, PromiseRejectionTrackerEventArgs change)
+    {
+        if (change.Operation == PromiseRejectionOperation.Reject)
+            unhandledRejections.Add((change.Promise, change.Value ?? JsValue.Undefined));
+        else
+            unhandledRejections.RemoveAll(rejection => ReferenceEquals(rejection.Promise, change.Promise));
+    }
+
+    private void ReportFailures()
+    {
+        for (int i = unfinishedModules.Count - 1; i >= 0; i--)
+        {
+            var (id, import) = unfinishedModules[i];
+            if (import.IsCompleted)
+                unfinishedModules.RemoveAt(i);
+            if (import.IsFaulted)
+                EngineLog.Exception(FailureOf(id, import));
+        }
+
+        while (unhandledRejections is [var (_, reason), ..])
+        {
+            unhandledRejections.RemoveAt(0);
+            EngineLog.Exception(ScriptException.From(reason, "Unhandled promise rejection: "));
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Text;
+using System.Text.RegularExpressions;
+using Jint;
+using Jint.Native;
+using Jint.Native.Object;
+using Jint.Runtime;
+
+namespace Vantrel.Scripting;
+
+/// <summary>
+/// An error that a script threw and did not catch. The message holds all there is to know (the error, its module and
+/// line, and the script stack), because some callers log nothing else.
+/// </summary>
+public sealed partial class ScriptException : MendableException
+{
+    private const int FramesShown = 12;
+
+    private ScriptException(string message, JsValue thrown) : base(message) => Thrown = thrown;
+
+    internal JsValue Thrown { get; }
+
+    public override string ToString() => $"{nameof(ScriptException)}: {Message}";
+
+    internal static ScriptException From(JavaScriptException exception)
+    {
+        var where = exception.Location;
+        string? place = where.Start.Line > 0 ? $"{where.SourceFile}:{where.Start.Line}" : null;
+        return From(exception.Error, "", place, exception.JavaScriptStackTrace);
+    }
+
+    /// <param name="place">Stands in for what a thrown value that is no <c>Error</c> cannot tell; so does the stack.</param>
+    internal static ScriptException From(JsValue thrown, string preface = "", string? place = null, string? stack = null)
+    {
+        string text;
+        try
+        {
+            text = thrown.IsSymbol() ? thrown.ToString() : TypeConverter.ToString(thrown);
+            stack = (thrown as ObjectInstance)?.Get("stack") is JsString own ? own.ToString() : stack;
+        }
+        catch (JavaScriptException)
+        {
+            text = "A value that cannot be shown was thrown";
+        }
+
+        var frames = Frame().Matches(stack ?? "").Take(FramesShown).ToList();
+        var message = new StringBuilder(preface).Append(text);
+        if ((frames.FirstOrDefault()?.Groups["place"].Value ?? place) is { } origin)
+            message.Append(" (").Append(origin).Append(')');
+        foreach (var frame in frames)
+            message.Append("\n    ").Append(frame.Value.Trim());
+        return new ScriptException(message.ToString(), thrown);
+    }
+
+    // "at name (module:line:column)", or "at module:line:column".
+    [GeneratedRegex(@"^ *at (?:.* \()?(?<place>.+:\d+):\d+\)?\r?$", RegexOptions.Multiline)]
+    private static partial Regex Frame();
+}
