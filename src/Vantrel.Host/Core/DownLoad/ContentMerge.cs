@@ -1,0 +1,127 @@
+namespace Vantrel;
+
+/// <summary>
+/// Moves the completely downloaded packages into the live folder. It may be killed, or run out of space, at any point:
+/// each file is replaced whole, and the steps come in an order that the next start can simply go through again.
+/// </summary>
+internal sealed class ContentMerge(ProjectManifest live)
+{
+    private readonly Dictionary<(string Folder, string Name, string Md5), bool> verified = [];
+
+    /// <summary>The live manifest as it is on disk.</summary>
+    public ProjectManifest Live { get; private set; } = live;
+
+    /// <exception cref="IOException">A file could not be written or deleted.</exception>
+    public void Run(ProjectManifest server, ProjectManifest toDo)
+    {
+        var packages = FindMergeable(server, toDo);
+        if (packages.Count > 0)
+        {
+            Log.W("[HotZavevManager] 有下载完成的分包资源可用");
+            var merged = Merged(server, packages);
+            CopyFiles(packages);
+            DeleteObsoleteFiles(merged);
+
+            SafeFile.WriteText(ContentFiles.LiveManifest, Json.Write(merged));
+            Live = merged;
+            Log.W($"[HotZavevManager] update zavevPath {ResKitUtil.projectManifestName} file");
+
+            packages.ForEach(package => toDo.RemovePakcageByName(package.name));
+            SafeFile.WriteText(ContentFiles.ToDoManifest, Json.Write(toDo));
+            Log.W($"[HotZavevManager] update downPath file: {ResKitUtil.hotProjectManifestName}");
+        }
+
+        // Sources go last, and even when there was nothing to merge: an earlier start may have been killed just here.
+        DeleteSources(server, toDo);
+    }
+
+    private static IEnumerable<ProjectManifestAssetItem> FilesOf(IEnumerable<ProjectManifestPackageItem> packages) =>
+        packages.SelectMany(package => package.assets).Where(file => ContentFiles.IsPackageFileName(file.name));
+
+    private static bool HaveSameFiles(ProjectManifestPackageItem one, ProjectManifestPackageItem? other) =>
+        other is not null && one.assets.TrueForAll(other.Contains) && other.assets.TrueForAll(one.Contains);
+
+    private static bool DeleteIfThere(string folder, string name)
+    {
+        string path = SafePath.Join(folder, name);
+        bool isThere = File.Exists(path);
+        if (isThere)
+            File.Delete(path);
+        return isThere;
+    }
+
+    /// <summary>The server's entries of the packages to merge; none if a package that has been used is incomplete.</summary>
+    private List<ProjectManifestPackageItem> FindMergeable(ProjectManifest server, ProjectManifest toDo)
+    {
+        if (toDo.packages is [])
+            return [];
+
+        // The to-do manifest may be older than the server's. A package in use that has changed since must come along,
+        // or the game would run on parts of two versions.
+        var changedSince = server.packages.Where(package => toDo.GetPackageItemByName(package.name) is null &&
+            ResKitUtil.IsPackageUsed(package.name) && !HaveSameFiles(package, Live.GetPackageItemByName(package.name)));
+        var candidates = new ProjectManifest { packages = [.. toDo.packages, .. changedSince] };
+
+        var names = ResKitUtil.GetAvailablePackageNames(candidates, checkUsed: true, package =>
+            server.GetPackageItemByName(package.name) is { } offered && ResKitUtil.AllPass(offered.assets, IsAtHand));
+        return [.. names.Distinct().Select(name => server.GetPackageItemByName(name)!)];
+    }
+
+    private bool IsAtHand(ProjectManifestAssetItem file) =>
+        ContentFiles.IsPackageFileName(file.name) && (IsIn(ResKitUtil.ZavevDownPath, file) || IsIn(ResKitUtil.ZavevPath, file));
+
+    private bool IsIn(string folder, ProjectManifestAssetItem file)
+    {
+        var key = (folder, file.name, file.md5);
+        if (!verified.TryGetValue(key, out bool isThere))
+            verified[key] = isThere = ResKitUtil.HasFile(folder, file);
+        return isThere;
+    }
+
+    private ProjectManifest Merged(ProjectManifest server, List<ProjectManifestPackageItem> packages)
+    {
+        // A package that the server has withdrawn can never be repaired, so it must not stay with a file that is not its own.
+        var incoming = FilesOf(packages).ToLookup(file => file.name, file => file.md5);
+        var kept = Live.packages.Where(package => server.GetPackageItemByName(package.name) is not null ||
+            !package.assets.Exists(file => incoming[file.name].Any(md5 => md5 != file.md5)));
+
+        var merged = new ProjectManifest
+        {
+            packages = [.. kept],
+            version = server.version,
+            buildVersion = server.buildVersion,
+            build = server.build,
+            bFix = server.bFix,
+            fixVersions = server.fixVersions,
+        };
+        packages.ForEach(merged.ReplacePackage);
+        return merged;
+    }
+
+    private void CopyFiles(List<ProjectManifestPackageItem> packages)
+    {
+        foreach (var file in FilesOf(packages).DistinctBy(file => file.name).Where(file => IsIn(ResKitUtil.ZavevDownPath, file)))
+        {
+            SafeFile.Copy(SafePath.Join(ResKitUtil.ZavevDownPath, file.name), SafePath.Join(ResKitUtil.ZavevPath, file.name));
+            Log.W($"[HotZavevManager] copy downPath file: {file.name} to zavevPath");
+        }
+    }
+
+    // Before the manifest is replaced, because afterwards nothing remembers these files.
+    private void DeleteObsoleteFiles(ProjectManifest merged)
+    {
+        var stillListed = FilesOf(merged.packages).Select(file => file.name);
+        foreach (string name in FilesOf(Live.packages).Select(file => file.name).Except(stillListed, StringComparer.OrdinalIgnoreCase))
+            DeleteIfThere(ResKitUtil.ZavevPath, name);
+    }
+
+    private void DeleteSources(ProjectManifest server, ProjectManifest toDo)
+    {
+        var merged = FilesOf(Live.packages).Where(server.Contains).Select(file => file.name);
+        foreach (string name in merged.Except(FilesOf(toDo.packages).Select(file => file.name)))
+        {
+            if (DeleteIfThere(ResKitUtil.ZavevDownPath, name))
+                Log.W($"[HotZavevManager] delete downPath file: {name}");
+        }
+    }
+}

@@ -1,0 +1,146 @@
+namespace Vantrel.Tests;
+
+public sealed class ContentCheckTests : IDisposable
+{
+    private readonly TestGame game = TestGame.Start(new GameSource());
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void A_complete_package_is_merged_and_an_incomplete_unused_one_keeps_its_shared_file()
+    {
+        Download("2.0.0", "root: a=2 shared=2", "extra: shared=2 missing=2");
+        File.Delete(game.Files["data/zavev_down/missing"]);
+
+        Check();
+
+        Assert.Equal("2.0.0 root: a=2 shared=2", Live());
+        Assert.True(ResKitUtil.bZavevAvailable && !HotZavevManager.IsPackageAvailable("extra"));
+        Assert.Equal(["Project.json", "ZavevProject.json", "shared"], FolderSource.ListFiles(game.Files["data/zavev_down"]));
+        Assert.Equal("extra", Assert.Single(Read("zavev_down/ZavevProject.json").packages).name);
+    }
+
+    [Theory]
+    [InlineData("root: a=3 b=1", "extra: c=1")] // What was downloaded is no longer what the server offers.
+    [InlineData("root: a=2 b=1", "extra: c=3")] // Another package in use has changed too.
+    [InlineData("root: a=2 b=1 ../escape=2", "extra: c=1")]
+    [InlineData("root: a=2 b=1 ./ZavevProject.json=2", "extra: c=1")]
+    public void Nothing_is_merged_unless_the_result_is_the_servers_version(string root, string extra)
+    {
+        Download("1.0.0", "root: a=1 b=1", "extra: c=1");
+        Check();
+        Download("2.0.0", "root: a=2 b=1");
+        game.Files.Write("data/escape", "2");
+        game.Files.Write("data/zavev_down/Project.json", Json.Write(Manifest("3.0.0", root, extra)));
+
+        Check();
+
+        Assert.Equal("1.0.0 root extra: a=1 b=1 c=1", Live());
+        Assert.True(ResKitUtil.bZavevAvailable && File.Exists(game.Files["data/escape"]));
+    }
+
+    [Fact]
+    public void A_withdrawn_package_goes_when_its_file_is_replaced_and_unlisted_files_go_with_it()
+    {
+        Download("1.0.0", "root: a=1 old=1", "withdrawn: shared=1 own=1", "kept: k=1");
+        Check();
+        Download("2.0.0", "root: a=1 shared=2");
+        File.Delete(game.Files["data/zavev_down/a"]);
+
+        Check();
+
+        Assert.Equal("2.0.0 kept root: a=1 k=1 shared=2", Live());
+        Assert.True(ResKitUtil.bZavevAvailable);
+    }
+
+    [Theory]
+    [InlineData("zavev/b")]
+    [InlineData("zavev/Project.json")]
+    public void A_merge_that_fails_falls_back_to_the_built_in_content_and_the_next_start_finishes_it(string blocked)
+    {
+        Download("2.0.0", "root: a=2 b=2");
+        Directory.CreateDirectory(game.Files[$"data/{blocked}"]);
+        Check();
+        Assert.False(ResKitUtil.bZavevAvailable);
+
+        Directory.Delete(game.Files[$"data/{blocked}"]);
+        game.Files.Write($"data/zavev/b.{Guid.NewGuid():N}.tmp", "left by a kill");
+        Check();
+
+        Assert.Equal("2.0.0 root: a=2 b=2", Live());
+    }
+
+    [Fact]
+    public void A_damaged_live_manifest_counts_as_empty_and_sources_left_by_a_kill_are_cleared()
+    {
+        Download("2.0.0", "root: a=2");
+        game.Files.Write("data/zavev/Project.json", "{ \"packages\": [");
+        Check();
+        game.Files.Write("data/zavev_down/a", "2");
+
+        Check();
+
+        Assert.Equal("2.0.0 root: a=2", Live());
+        Assert.False(File.Exists(game.Files["data/zavev_down/a"]));
+    }
+
+    [Theory]
+    [InlineData("""{ "cutpack": false, "optional": "PKG_PRODUCT" }""", 501, true, false)]
+    [InlineData("""{ "cutpack": true }""", 501, true, true)]
+    [InlineData("""{ "cutpack": true, "optional": "PKG_PRODUCT" }""", 500, false, false)]
+    public void With_nothing_downloaded_the_kind_of_build_decides_what_is_listed(string config, long space, bool listed, bool mayDownload)
+    {
+        game.Files.Write("content/Resources/build_config.json", config);
+
+        Check(space);
+
+        Assert.Equal((listed, mayDownload, false), (HotZavevManager.IsPackageAvailable("root"), HotZavevManager.IsCanDownZavev(), ResKitUtil.bZavevAvailable));
+    }
+
+    /// <param name="packages">Each as "name: file=content file=content".</param>
+    private static ProjectManifest Manifest(string version, params string[] packages)
+    {
+        var manifest = new ProjectManifest { version = version };
+        foreach (var (package, name, content) in FilesOf(packages))
+            manifest.AddData(package, new ProjectManifestAssetItem { name = name, md5 = MD5.GetStringMd5(content)!, size = 1 });
+        return manifest;
+    }
+
+    private static IEnumerable<(string Package, string Name, string Content)> FilesOf(string[] packages) =>
+        from package in packages
+        from file in package.Split(": ")[1].Split(' ')
+        select (package.Split(':')[0], file.Split('=')[0], file.Split('=')[1]);
+
+    private void Download(string version, params string[] packages)
+    {
+        game.Files.Write("data/zavev_down/Project.json", Json.Write(Manifest(version, packages)));
+        game.Files.Write("data/zavev_down/ZavevProject.json", Json.Write(Manifest(version, packages)));
+        foreach (var (_, name, content) in FilesOf(packages))
+            game.Files.Write($"data/zavev_down/{name}", content);
+    }
+
+    private void Check(long freeMegabytes = 1000)
+    {
+        game.Relaunch();
+        SDKBridge.Instance.nativeManager = new Device(freeMegabytes);
+        int calls = 0;
+        HotZavevManager.CheckStartGame(() => calls++);
+        game.WithScheduler().Step(30);
+        Assert.Equal(1, calls);
+    }
+
+    private ProjectManifest Read(string path) => Json.Read<ProjectManifest>(File.ReadAllText(game.Files[$"data/{path}"]));
+
+    private string Live()
+    {
+        var manifest = Read("zavev/Project.json");
+        var files = FolderSource.ListFiles(game.Files["data/zavev"]).Except(["Project.json"])
+            .Select(name => $"{name}={File.ReadAllText(game.Files[$"data/zavev/{name}"])}");
+        return $"{manifest.version} {string.Join(' ', manifest.packages.Select(package => package.name))}: {string.Join(' ', files)}";
+    }
+
+    private sealed class Device(long freeMegabytes) : NativeManager
+    {
+        public override long GetFreeDiskSpace() => freeMegabytes;
+    }
+}
