@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantrel;
 
 /// <summary>
@@ -6,11 +7,21 @@ using Vantrel;
 /// </summary>
 public sealed class Main : Component
 {
+    private const string registerDateKey = "registerDateKey";
+    private const string registerVersionCodeKey = "registerVersionCodeKey";
+    private const int NeverLaunched = -1;
+
     private readonly ApplicationTS applicationTS = ApplicationTS.Instance;
 
     // Zero at first, so that the first frame reports a size.
     private int widthInPixels;
     private int heightInPixels;
+
+    /// <summary>The date of the first launch as "yyyyMMdd"; empty before it.</summary>
+    public string GetRegisterDate() => Preferences.GetString(registerDateKey, "")!;
+
+    /// <summary>The app's version code at the first launch; -1 before it.</summary>
+    public int GetRegisterVersionCode() => Preferences.GetInt(registerVersionCodeKey, NeverLaunched);
 
     protected override void OnStart()
     {
@@ -26,7 +37,14 @@ public sealed class Main : Component
         {
             EngineLog.Exception(unusable);
             Application.Quit(1);
+            return;
         }
+
+        SDKBridge.Instance.InitSDK();
+        processFirstLaunch();
+        CrashReporter.Instance.RegisterLogMessage();
+        SDKBridge.CreateSDKMessenger();
+        HotZavevManager.CheckStartGame(StartAfterCheckRes);
     }
 
     protected override void OnUpdate()
@@ -54,5 +72,54 @@ public sealed class Main : Component
             applicationTS.OnEnterBackground();
         else
             applicationTS.OnEnterForeground();
+    }
+
+    // A server can send any text, and it is stored: failing here would stop every launch before the scripts could fetch a repair.
+    private static int ThirdPartOf(string buildVersion)
+    {
+        if (buildVersion.Split('.') is [_, _, var third, ..] && int.TryParse(third, CultureInfo.InvariantCulture, out int number))
+            return number;
+
+        EngineLog.Error($"The build version \"{buildVersion}\" has no integer as its third part; 0 is sent in its place.");
+        return 0;
+    }
+
+    private void processFirstLaunch()
+    {
+        if (GetRegisterVersionCode() != NeverLaunched)
+            return;
+
+        Preferences.SetInt(registerVersionCodeKey, SDKBridge.Instance.nativeManager.GetVersionCode());
+        Preferences.SetString(registerDateKey, DateTime.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture));
+    }
+
+    private void StartAfterCheckRes() => ResManager.GetInstance().InitForThisBuild(() =>
+    {
+        initAdStart();
+        CrashReporter.Instance.SetCrashProperties();
+        ScriptManager.Instance.Execute(ScriptManager.MainModule);
+    });
+
+    private void initAdStart()
+    {
+        var (services, resources) = (SDKBridge.Instance, ResManager.GetInstance());
+        if (BuildConfig.Instance.GetServerType() == ServerType.PKG_TEST)
+        {
+            services.adManager.UseCNServer();
+            services.payManager.UseCnServer();
+        }
+
+        services.adManager.Start();
+        string json = Json.Write(new AdStartData
+        {
+            sdk_register_date = GetRegisterDate(),
+            sdk_register_version_build = GetRegisterVersionCode(),
+            baseVersion = resources.baseVersion,
+            versionCode = resources.versionCode,
+            hotVersion = resources.hotVersion,
+            _resVersion = ThirdPartOf(resources.buildVersion),
+        });
+        EngineLog.Warning($"-=-=-=-=-=initAdStart param: {json} {DateTime.Now.ToLongTimeString()}");
+        services.adManager.RequestConstConfig(json);
     }
 }

@@ -36,6 +36,7 @@ internal static class PlayerRun
             Log = log,
             Clock = settings.Frames is null ? new WallClock() : new FixedClock(),
             Display = new HeadlessDisplay { Width = settings.Size.Width, Height = settings.Size.Height },
+            Ports = settings.Platform == PlatformKind.Android ? [new SimulatedDevice()] : [],
             Platform = settings.Platform,
         });
 

@@ -1,0 +1,61 @@
+namespace Vantrel;
+
+/// <summary>
+/// Holds the platform's services, and the object through which the native side answers.
+/// The service fields are empty until <see cref="InitSDK"/>, the first thing that the start-up does.
+/// </summary>
+[method: Scriptable]
+public sealed class SDKBridge()
+{
+    /// <summary>The scene object that native messages are addressed to.</summary>
+    public const string MessengerName = "SDKMessenger";
+
+    private static readonly PerRun<SDKBridge> Shared = new(() => new SDKBridge());
+    private static readonly PerRun<bool> isInitSDKMessenger = new();
+
+    [Scriptable] public NativeManager nativeManager = null!;
+    [Scriptable] public PayManager payManager = null!;
+    [Scriptable] public ADManager adManager = null!;
+
+    [Scriptable] public static SDKBridge Instance => Shared.Value;
+
+    [Scriptable] public static SDKBridge GetInstance() => Instance;
+
+    /// <summary>Makes the messenger object, once a run.</summary>
+    [Scriptable]
+    public static void CreateSDKMessenger()
+    {
+        if (isInitSDKMessenger.Value)
+            return;
+
+        new SceneObject(MessengerName) { SurvivesSceneLoads = true }.AddComponent<SDKMessengerLogic>();
+        isInitSDKMessenger.Value = true;
+    }
+
+    /// <summary>Makes new service objects for the running platform. An authoring tool gets the base ones, whatever it targets.</summary>
+    [Scriptable]
+    public void InitSDK()
+    {
+        nativeManager = Create<NativeManager, NativeManager_Android, NativeManager_iOS>();
+        payManager = Create<PayManager, PayManager_Android, PayManager_iOS>();
+        adManager = Create<ADManager, ADManager_Android, ADManager_iOS>();
+    }
+
+    private static TBase Create<TBase, TAndroid, TiOS>()
+        where TBase : new()
+        where TAndroid : TBase, new()
+        where TiOS : TBase, new() => Application.Platform switch
+        {
+            PlatformKind.Android when !Application.IsEditor => new TAndroid(),
+            PlatformKind.IOS when !Application.IsEditor => new TiOS(),
+            _ => new TBase(),
+        };
+
+    /// <summary>Receives the native side's answers, which are script text, and has them run.</summary>
+    [method: Scriptable]
+    public sealed class SDKMessengerLogic() : Component
+    {
+        [MessageReceiver]
+        public void CallMsg(string script) => ScriptManager.Instance.Eval(script);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Runtime.ExceptionServices;
+using Vantrel.Scripting;
+
+namespace Vantrel;
+
+/// <summary>
+/// Owns the script environment: makes it, ticks it, runs the host's script texts in it, and replaces it when the scripts
+/// ask for a restart. The scene and the native services stay through a restart.
+/// </summary>
+[method: Scriptable]
+public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
+{
+    public const string MainModule = "VantrelJS/Main.mjs";
+
+    /// <summary>For the scripts, like <see cref="isRestarted"/>: the host only ever sets them, in <see cref="RestartGame"/>.</summary>
+    [Scriptable] public bool willRestart;
+
+    [Scriptable] public bool isRestarted;
+
+    private readonly List<string> msgList = [];
+
+    // More than one only when the scripts have called initJsEnv themselves. The last is current.
+    private readonly List<ScriptEnvironment> environments = [];
+    private bool bLoadedTs;
+    private bool isRestarting;
+
+    private ScriptEnvironment? jsEnv => environments is [.., var current] ? current : null;
+
+    public override void OnSingletonInit() => initJsEnv();
+
+    /// <summary>Makes a new environment the current one. The one before lives on until the next restart.</summary>
+    [Scriptable]
+    public void initJsEnv()
+    {
+        environments.Add(new ScriptEnvironment(new TSCustomLoader("", "VantrelJS")));
+        ScriptEnvironment.RegisterDelegate<Func<int>>();
+        ScriptEnvironment.RegisterDelegate<Func<bool>>();
+        ScriptEnvironment.RegisterDelegate<Func<float>>();
+        ScriptEnvironment.RegisterDelegate<Func<string>>();
+        ScriptEnvironment.RegisterDelegate<Action<int>>();
+        ScriptEnvironment.RegisterDelegate<Action<bool>>();
+        ScriptEnvironment.RegisterDelegate<Action<float>>();
+        ScriptEnvironment.RegisterDelegate<Action<string>>();
+        ScriptEnvironment.RegisterDelegate<Action<Vector2>>();
+        ScriptEnvironment.RegisterDelegate<Action<bool, List<EngineObject>>>();
+        ScriptEnvironment.RegisterDelegate<Action<int, int>>();
+        ScriptEnvironment.RegisterDelegate<Action<string, string, LogType>>();
+    }
+
+    [Scriptable]
+    public void Execute(string moduleId) => jsEnv?.RunModule(moduleId);
+
+    /// <summary>
+    /// Runs a script text. Until the scripts are ready it waits, and equal texts wait as one.
+    /// While a restart has no environment, the text is dropped.
+    /// </summary>
+    [Scriptable]
+    public void Eval(string text)
+    {
+        if (bLoadedTs)
+            jsEnv?.Evaluate(text, "chunk");
+        else if (!msgList.Contains(text))
+            msgList.Add(text);
+    }
+
+    /// <summary>The scripts say that they are ready. All waiting texts run; then the first error, if any, is raised.</summary>
+    [Scriptable]
+    public void SetLoadedTs()
+    {
+        bLoadedTs = true;
+        string[] waiting = [.. msgList];
+        msgList.Clear();
+
+        ExceptionDispatchInfo? firstError = null;
+        foreach (string text in waiting)
+        {
+            try
+            {
+                Eval(text);
+            }
+            catch (ScriptException error)
+            {
+                if (firstError is not null)
+                    EngineLog.Exception(error);
+                firstError ??= ExceptionDispatchInfo.Capture(error);
+            }
+        }
+
+        firstError?.Throw();
+    }
+
+    /// <summary>Only sets the two flags that the scripts read; see <see cref="ReallyRestartGame"/>.</summary>
+    [Scriptable]
+    public void RestartGame() => willRestart = isRestarted = true;
+
+    /// <summary>
+    /// Tears the script side down and starts it again: new environment, content check, resources, main module.
+    /// A request while a restart is under way is ignored.
+    /// </summary>
+    [Scriptable]
+    public void ReallyRestartGame()
+    {
+        if (isRestarting)
+            return;
+
+        ApplicationTS.Instance.UnbindJs();
+        if (jsEnv is null)
+            return;
+
+        isRestarting = true;
+
+        // Later, because the caller is a script of the very environment that is to go.
+        ScheduleManager.getInstance().ScheduleOnce(this, _ => TearDown());
+    }
+
+    /// <summary>Runs the environment's pending jobs. The component does so in every frame.</summary>
+    [Scriptable]
+    public void Tick() => jsEnv?.Tick();
+
+    protected override void OnUpdate() => Tick();
+
+    protected override void OnDestroy() => DisposeEnvironments();
+
+    private void TearDown()
+    {
+        DisposeEnvironments();
+        ResManager.GetInstance().ClearAll(() =>
+        {
+            initJsEnv();
+            HotZavevManager.CheckStartGame(() => ResManager.GetInstance().InitForThisBuild(FinishRestart));
+        });
+    }
+
+    private void FinishRestart()
+    {
+        isRestarting = false;
+        Instance.Execute(MainModule);
+    }
+
+    private void DisposeEnvironments()
+    {
+        environments.ForEach(environment => environment.Dispose());
+        environments.Clear();
+    }
+}

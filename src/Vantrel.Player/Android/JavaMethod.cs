@@ -1,0 +1,20 @@
+namespace Vantrel.Player;
+
+/// <summary>One method of the <see cref="SimulatedDevice"/>.</summary>
+internal sealed record JavaMethod(string ClassName, string Name, string[] ParameterTypes, Func<object?[], object?> Body)
+{
+    /// <summary>The methods of one class, each from a signature such as <c>setCrashBool(String, boolean)</c>.</summary>
+    /// <param name="table">A result is a value, null for none, or a function of the arguments.</param>
+    public static IEnumerable<JavaMethod> Of(string className, params (string Signature, object? Result)[] table) => table.Select(row =>
+    {
+        string[] words = row.Signature.Split(['(', ',', ' ', ')'], StringSplitOptions.RemoveEmptyEntries);
+        return new JavaMethod(className, words[0], words[1..], row.Result as Func<object?[], object?> ?? (_ => row.Result));
+    });
+
+    public bool Accepts(object?[] arguments) =>
+        arguments.Length == ParameterTypes.Length && arguments.Zip(ParameterTypes, Fits).All(fits => fits);
+
+    // Java's primitive types are the ones in lower case, and only they refuse null.
+    private static bool Fits(object? value, string type) =>
+        value is null ? char.IsUpper(type[0]) : type == "Object" || type == JavaValue.TypeOf(value);
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+using Vantrel.Player;
+
+namespace Vantrel.Tests;
+
+public sealed class StartUpTests
+{
+    private readonly SimulatedDevice device = new();
+
+    [Fact]
+    public void On_android_the_services_are_started_in_order_with_the_first_launch_record()
+    {
+        using var game = StartOnAndroid(new GameSource { Version = "2.7.13" }.With("Resources/build_config.json", """{ "optional": "PKG_TEST" }"""));
+        Preferences.SetInt("registerVersionCodeKey", 57);
+        Preferences.SetString("registerDateKey", "20240302");
+
+        game.Boot();
+
+        const string Record = """{"sdk_register_date":"20240302","sdk_register_version_build":57,"baseVersion":2,"versionCode":7,"hotVersion":13,"_resVersion":13}""";
+        Assert.Equal(
+            [
+                "NativeManager.getFreeDiskSpace()", "AdsBridge.useCNServer()", "GooglePayBridge.useCnServer()", "AdsBridge.start()",
+                $"AdsBridge.requestConstConfig(String \"{Record.Replace("\"", "\\\"")}\")",
+                "NativeManager.getTouristID()", "NativeManager.setCrashUserId(String \"simulated-tourist\")",
+                "NativeManager.setCrashBool(String \"DEBUG\", boolean true)",
+                "NativeManager.setCrashString(String \"VERSION\", String \"2.7.13\")",
+                "NativeManager.setCrashString(String \"RES_VERSION\", String \"2.7.13\")",
+                "NativeManager.getVersionName()", "NativeManager.setCrashString(String \"APP_VERSION\", String \"1.0.0\")",
+            ],
+            game.Log.Infos.Select(line => line.Replace("[bridge] com.hostlink.bridge.", "")));
+    }
+
+    [Fact]
+    public void Dates_and_numbers_do_not_follow_the_devices_culture()
+    {
+        var culture = (CultureInfo)new CultureInfo("th-TH").Clone();
+        culture.NumberFormat.NumberDecimalSeparator = ",";
+        CultureInfo.CurrentCulture = culture;
+        using var game = TestGame.Start(new GameSource()).Boot();
+        game.Display.SafeArea = new Rect(0, 50.5f, 540, 800);
+
+        Assert.InRange(int.Parse(Preferences.GetString("registerDateKey")![..4]), DateTime.Now.Year - 1, DateTime.Now.Year);
+        Assert.Equal("109.5/0/50.5/0", SDKBridge.Instance.nativeManager.GetSafeArea());
+    }
+
+    [Fact]
+    public void A_bad_build_version_is_an_error_but_the_scripts_still_run()
+    {
+        using var game = TestGame.Start(GameSource.Script("console.log('running');"));
+        game.Files.Write("content/streaming-assets/Project.json", """{ "buildVersion": "1.0" }""");
+
+        game.Boot();
+
+        Assert.Contains("\"1.0\"", Assert.Single(game.Log.TakeErrors()));
+        Assert.Contains(game.Log.Warnings, line => line.Contains("\"_resVersion\":0}"));
+        Assert.Equal(["running"], game.Log.Infos);
+    }
+
+    [Fact]
+    public void Native_answers_reach_the_scripts_and_errors_reach_the_crash_service()
+    {
+        using var game = StartOnAndroid(GameSource.Script("Host.ScriptManager.Instance.SetLoadedTs();")).Boot();
+        game.Log.Infos.Clear();
+
+        device.Post(new NativeMessage("SDKMessenger", "CallMsg", "console.warn('harmless'); console.error('broken')"));
+        game.Step();
+
+        Assert.Equal(["broken"], game.Log.TakeErrors());
+        Assert.Equal(["[bridge] com.hostlink.bridge.NativeManager.reportCrash(String \"broken\")"], game.Log.Infos);
+        Assert.Throws<JavaException>(() => new JavaClass("com.hostlink.bridge.AdsBridge").CallStatic("start", 1));
+    }
+
+    [Theory]
+    [InlineData(PlatformKind.IOS, null, typeof(ADManager_iOS))]
+    [InlineData(PlatformKind.Android, "project", typeof(ADManager))]
+    public void The_services_follow_the_platform_except_in_the_editor(PlatformKind platform, string? project, Type expected)
+    {
+        using var game = TestGame.Start(options => options with { Platform = platform, EditorProjectFolder = project });
+
+        SDKBridge.Instance.InitSDK();
+
+        Assert.IsType(expected, SDKBridge.Instance.adManager);
+    }
+
+    private TestGame StartOnAndroid(GameSource source) =>
+        TestGame.Start(source, options => options with { Platform = PlatformKind.Android, Ports = [device] });
+}

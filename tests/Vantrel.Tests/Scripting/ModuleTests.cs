@@ -1,0 +1,69 @@
+namespace Vantrel.Tests;
+
+public sealed class ModuleTests
+{
+    [Fact]
+    public void Modules_of_both_kinds_import_each_other_statically_and_dynamically()
+    {
+        using var game = TestGame.Start(GameSource.Script("""
+            import { suits } from "./rules/Cards.mjs";
+            import legacy, { count } from "./Legacy.cjs";
+            const { late } = await import("./rules/../Late.mjs");
+            console.log(suits, count, legacy.count, late);
+            """)
+            .With("vantreljs/rules/Cards.mjs", "export { late as suits } from '../Late.mjs';")
+            .With("vantreljs/Late.mjs", "export const late = 4;")
+            .With("vantreljs/Legacy.cjs", "exports.count = require('./Ranks.cjs') * 4; // no line break")
+            .With("vantreljs/Ranks.cjs", "module.exports = 13;")).Boot();
+
+        Assert.Equal(["4 52 52 4"], game.Log.Infos);
+    }
+
+    [Fact]
+    public void A_real_library_runs_unmodified()
+    {
+        using var game = TestGame.Start(GameSource.Script("""
+            import { produce } from "./immer.mjs";
+            const before = { pile: [1] }, after = produce(before, draft => { draft.pile.push(2); });
+            console.log(before, after, Object.isFrozen(after));
+            """).With("vantreljs/immer.mjs", Repository.Fixture("immer/immer.production.mjs"))).Boot();
+
+        Assert.Equal(["""{"pile":[1]} {"pile":[1,2]} true"""], game.Log.Infos);
+    }
+
+    [Theory]
+    [InlineData("Other.mjs", "\nnull.x;", "TypeError", "VantrelJS/Other.mjs:2")]
+    [InlineData("Other.mjs", "\n\nlet = = 1;", "SyntaxError", "VantrelJS/Other.mjs:3")]
+    [InlineData("Other.mjs", "\nnew Engine.SceneObject(5);", "new SceneObject expects", "VantrelJS/Other.mjs:2")]
+    [InlineData("Other.mjs", "import './Gone.mjs';", "VantrelJS/Gone.mjs", "imported by VantrelJS/Other.mjs")]
+    [InlineData("Other.mjs", "\nPromise.reject(new Error('lost'));", "Unhandled promise rejection: Error: lost", "VantrelJS/Other.mjs:2")]
+    [InlineData("Other.mjs", "await new Promise(go => Host.ApplicationTS.Instance.JsUpdate = go);\nnull.x;", "TypeError", "VantrelJS/Other.mjs:2")]
+    [InlineData("Other.mjs", "Host.ApplicationTS.Instance.JsOnSizeChange = () => {\nthrow 'text'; };", "text", "VantrelJS/Other.mjs:2")]
+    [InlineData("Other.cjs", "\nnull.x;", "TypeError", "VantrelJS/Other.cjs:2")]
+    [InlineData("Other.cjs", "\nlet = = 1;", "SyntaxError", "VantrelJS/Other.cjs:2")]
+    [InlineData("Other.cjs", "require('./Gone.cjs');", "VantrelJS/Gone.cjs", "imported by VantrelJS/Other.cjs")]
+    public void A_failure_is_logged_once_and_its_first_line_says_where(string module, string text, string what, string where)
+    {
+        using var game = TestGame.Start(GameSource.Script($"import './{module}';").With($"vantreljs/{module}", text)).Boot();
+
+        game.Display.Width++;
+        game.Step(3);
+
+        string firstLine = Assert.Single(game.Log.TakeErrors()).Split('\n')[0];
+        Assert.Contains(what, firstLine);
+        Assert.Contains(where, firstLine);
+    }
+
+    [Fact]
+    public void A_rejection_that_is_handled_within_the_tick_is_no_error()
+    {
+        using var game = TestGame.Start(GameSource.Script("""
+            import("./Gone.mjs").catch(() => console.log("caught"));
+            (async () => { try { await Promise.reject(1); } catch { console.log("caught"); } })();
+            """)).Boot();
+
+        game.Step(2);
+
+        Assert.Equal(["caught", "caught"], game.Log.Infos);
+    }
+}
