@@ -12,41 +12,40 @@ namespace Vantrel.Scripting;
 /// </summary>
 internal sealed class ClassObject : Constructor
 {
-    private readonly Bridge bridge;
     private readonly ScriptClass description;
-    private readonly JsObject instancePrototype;
 
     public ClassObject(Bridge bridge, ScriptClass description) : base(bridge.Engine, description.Name)
     {
-        (this.bridge, this.description) = (bridge, description);
+        (Bridge, this.description) = (bridge, description);
         Prototype = Engine.Intrinsics.Function.Prototype;
-        instancePrototype = new JsObject(Engine);
-        _prototypeDescriptor = new PropertyDescriptor(instancePrototype, PropertyFlag.AllForbidden);
+        InstancePrototype = new JsObject(Engine);
+        _prototypeDescriptor = new PropertyDescriptor(InstancePrototype, PropertyFlag.AllForbidden);
 
         // Inherited members are repeated on each prototype; the chain is there for instanceof.
         if (description.Base is { } baseClass)
-            instancePrototype.Prototype = bridge.ClassOf(baseClass.Type).instancePrototype;
-        Define(instancePrototype, description.Instance, TargetOf);
+            InstancePrototype.Prototype = bridge.ClassOf(baseClass.Type).InstancePrototype;
+        Define(InstancePrototype, Members, TargetOf);
         Define(this, description.Statics, static (_, _) => null);
         DefineConstants();
         if (description.IsListed)
-            instancePrototype.FastSetProperty("constructor", new PropertyDescriptor(this, PropertyFlag.NonEnumerable));
+            InstancePrototype.FastSetProperty("constructor", new PropertyDescriptor(this, PropertyFlag.NonEnumerable));
     }
 
     public Type HostType => description.Type;
 
-    public HostObject CreateWrapper(object target)
-    {
-        var wrapper = description.Instance.Methods.ContainsKey("get_Item")
-            ? new IndexedHostObject(bridge, target, description.Instance)
-            : new HostObject(Engine, target);
-        wrapper.Prototype = instancePrototype;
-        return wrapper;
-    }
+    public Bridge Bridge { get; }
+
+    public JsObject InstancePrototype { get; }
+
+    /// <summary>The members of the instances.</summary>
+    public MemberTable Members => description.Instance;
+
+    public HostObject CreateWrapper(object target) =>
+        Members.Methods.ContainsKey("get_Item") ? new IndexedHostObject(this, target) : new HostObject(this, target);
 
     public override ObjectInstance Construct(JsValue[] arguments, JsValue newTarget)
     {
-        var created = (ObjectInstance)description.Constructors.Call(bridge, null, arguments);
+        var created = (ObjectInstance)description.Constructors.Call(Bridge, null, arguments);
 
         // A script class that extends this one.
         if (!ReferenceEquals(newTarget, this) && (newTarget as ObjectInstance)?.Get("prototype") is ObjectInstance derived)
@@ -56,22 +55,21 @@ internal sealed class ClassObject : Constructor
 
     private object TargetOf(JsValue self, string member) => self is HostObject { Target: var target } && HostType.IsInstanceOfType(target)
         ? target
-        : throw bridge.TypeError($"{member} must be used on a {description.Name}, not on {Conversion.Describe(self)}.");
+        : throw Bridge.TypeError($"{member} must be used on a {description.Name}, not on {Conversion.Describe(self)}.");
 
     private void Define(ObjectInstance holder, MemberTable members, Func<JsValue, string, object?> targetOf)
     {
         foreach (var (name, value) in members.Values)
         {
-            var get = new ClrFunction(Engine, name, (self, _) => value.Get(bridge, targetOf(self, value.Label)));
-            var set = new ClrFunction(Engine, name, value.CanWrite
-                ? (self, given) => value.Set(bridge, targetOf(self, value.Label), given is [var first, ..] ? first : Undefined)
-                : (_, _) => throw bridge.TypeError($"{value.Label} is read-only."));
+            var get = new ClrFunction(Engine, name, (self, _) => value.Get(Bridge, targetOf(self, value.Label)));
+            var set = new ClrFunction(
+                Engine, name, (self, given) => value.Set(Bridge, targetOf(self, value.Label), given is [var first, ..] ? first : Undefined));
             holder.FastSetProperty(name, new GetSetPropertyDescriptor(get, set, enumerable: true, configurable: true));
         }
 
         foreach (var (name, overloads) in members.Methods)
         {
-            var method = new ClrFunction(Engine, name, (self, given) => overloads.Call(bridge, targetOf(self, overloads.Label), given));
+            var method = new ClrFunction(Engine, name, (self, given) => overloads.Call(Bridge, targetOf(self, overloads.Label), given));
             holder.FastSetProperty(name, new PropertyDescriptor(method, PropertyFlag.NonEnumerable));
             if (name == nameof(ToString) && holder != this)
                 holder.FastSetProperty("toString", new PropertyDescriptor(method, PropertyFlag.NonEnumerable));
@@ -89,7 +87,7 @@ internal sealed class ClassObject : Constructor
         // Read through a getter, because a nested class may derive from this one, which is not finished yet.
         foreach (var nested in description.NestedTypes)
         {
-            var get = new ClrFunction(Engine, nested.Name, (_, _) => bridge.ClassOf(nested));
+            var get = new ClrFunction(Engine, nested.Name, (_, _) => Bridge.ClassOf(nested));
             FastSetProperty(nested.Name, new GetSetPropertyDescriptor(get, null, enumerable: true, configurable: false));
         }
     }

@@ -14,19 +14,37 @@ internal interface IHostValue
 }
 
 /// <summary>A host object as the scripts see it. Its members are on its prototype.</summary>
-internal class HostObject(Jint.Engine engine, object target) : ObjectInstance(engine), IHostValue
+internal class HostObject : ObjectInstance, IHostValue
 {
-    public object Target => target;
+    public HostObject(ClassObject of, object target) : base(of.Engine) => (Class, Target, Prototype) = (of, target, of.InstancePrototype);
+
+    public object Target { get; }
+
+    protected ClassObject Class { get; }
+
+    // Assignments are what scripts do most. This spares them the search along the prototypes and a script-level call.
+    public override bool Set(JsValue property, JsValue value, JsValue receiver)
+    {
+        if (property is not JsString || !ReferenceEquals(receiver, this) || !ReferenceEquals(Prototype, Class.InstancePrototype) ||
+            !Class.Members.Values.TryGetValue(property.ToString(), out var member))
+        {
+            return base.Set(property, value, receiver);
+        }
+
+        member.Set(Class.Bridge, Target, value);
+        return true;
+    }
 }
 
 /// <summary>A host object with an indexer, which <c>object[number]</c> reaches too.</summary>
-internal sealed class IndexedHostObject(Bridge bridge, object target, MemberTable members) : HostObject(bridge.Engine, target)
+internal sealed class IndexedHostObject(ClassObject of, object target) : HostObject(of, target)
 {
-    public override JsValue Get(JsValue property, JsValue receiver) =>
-        IndexIn(property) is { } index ? members.Methods["get_Item"].Call(bridge, Target, [index]) : base.Get(property, receiver);
+    public override JsValue Get(JsValue property, JsValue receiver) => IndexIn(property) is { } index
+        ? Class.Members.Methods["get_Item"].Call(Class.Bridge, Target, [index])
+        : base.Get(property, receiver);
 
     public override bool Set(JsValue property, JsValue value, JsValue receiver) => IndexIn(property) is { } index
-        ? members.Methods.GetValueOrDefault("set_Item")?.Call(bridge, Target, [index, value]) is not null
+        ? Class.Members.Methods.GetValueOrDefault("set_Item")?.Call(Class.Bridge, Target, [index, value]) is not null
         : base.Set(property, value, receiver);
 
     // A key arrives as a number or as its text, depending on the operation.

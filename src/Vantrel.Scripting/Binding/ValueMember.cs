@@ -8,11 +8,10 @@ namespace Vantrel.Scripting;
 internal sealed class ValueMember(string label, MemberInfo member)
 {
     private readonly DataMember data = new(member.Name, member);
+    private readonly bool canWrite = member is FieldInfo { IsInitOnly: false, IsLiteral: false } or PropertyInfo { SetMethod.IsPublic: true };
     private bool? acceptsNull;
 
     public string Label => label;
-
-    public bool CanWrite => member is FieldInfo { IsInitOnly: false, IsLiteral: false } or PropertyInfo { SetMethod.IsPublic: true };
 
     // Made on first use: typed access needs code generated for its value type.
     private Access Typed => field ??= member is PropertyInfo { DeclaringType: { IsValueType: false } owner, GetMethod.IsStatic: false }
@@ -39,6 +38,9 @@ internal sealed class ValueMember(string label, MemberInfo member)
 
     public JsValue Set(Bridge bridge, object? target, JsValue value)
     {
+        if (!canWrite)
+            throw bridge.TypeError($"{label} is read-only.");
+
         JavaScriptException error;
         try
         {
