@@ -16,6 +16,10 @@ public sealed class SDKBridge()
     [Scriptable] public NativeManager nativeManager = null!;
     [Scriptable] public PayManager payManager = null!;
     [Scriptable] public ADManager adManager = null!;
+    [Scriptable] public AnalyticManager analyticManager = null!;
+    [Scriptable] public NoticeManager noticeManager = null!;
+    [Scriptable] public ShareManager shareManager = null!;
+    [Scriptable] public ThirdAccountManager thridAccountManager = null!;
 
     [Scriptable] public static SDKBridge Instance => Shared.Value;
 
@@ -39,6 +43,10 @@ public sealed class SDKBridge()
         nativeManager = Create<NativeManager, NativeManager_Android, NativeManager_iOS>();
         payManager = Create<PayManager, PayManager_Android, PayManager_iOS>();
         adManager = Create<ADManager, ADManager_Android, ADManager_iOS>();
+        analyticManager = Create<AnalyticManager, AnalyticManager_Android, AnalyticManager_iOS>();
+        noticeManager = Create<NoticeManager, NoticeManager_Android, NoticeManager_iOS>();
+        shareManager = Create<ShareManager, ShareManager_Android, ShareManager_iOS>();
+        thridAccountManager = Create<ThirdAccountManager, ThirdAccountManager_Android, ThirdAccountManager_iOS>();
     }
 
     private static TBase Create<TBase, TAndroid, TiOS>()
@@ -57,5 +65,9 @@ public sealed class SDKBridge()
     {
         [MessageReceiver]
         public void CallMsg(string script) => ScriptManager.Instance.Eval(script);
+
+        /// <summary>The receiver that a Facebook login names for its result, which is script text like any other answer.</summary>
+        [MessageReceiver]
+        public void onFacebookLoginComplete(string script) => CallMsg(script);
     }
 }
