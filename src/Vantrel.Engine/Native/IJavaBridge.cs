@@ -14,6 +14,9 @@ public interface IJavaBridge
 
     object? GetStatic(string className, string field);
 
+    /// <summary>Lets the Java side collect the object. Releasing it again does nothing.</summary>
+    void Release(JavaObject target);
+
     /// <summary>Takes the oldest message that the native side has posted, from whichever thread. Called on the main thread.</summary>
     bool TryReadMessage([NotNullWhen(true)] out NativeMessage? message);
 }

@@ -13,14 +13,16 @@ public sealed class JavaClass(string name)
     public T GetStatic<T>(string field) => JavaSide.Result<T>(bridge.GetStatic(name, field), field);
 }
 
-/// <summary>A handle on a Java object. Only the bridge makes them.</summary>
-public sealed class JavaObject(string className)
+/// <summary>A handle on a Java object. Only the bridge makes them, and the object lives until the handle is disposed.</summary>
+public sealed class JavaObject(string className) : IDisposable
 {
     public string ClassName => className;
 
     public void Call(string method, params object?[] arguments) => JavaSide.Bridge.Call(this, method, arguments);
 
     public T Call<T>(string method, params object?[] arguments) => JavaSide.Result<T>(JavaSide.Bridge.Call(this, method, arguments), method);
+
+    public void Dispose() => JavaSide.Bridge.Release(this);
 }
 
 /// <summary>The run's Java bridge. From its first use on, its messages are delivered in each frame.</summary>

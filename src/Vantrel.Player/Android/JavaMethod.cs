@@ -11,6 +11,16 @@ internal sealed record JavaMethod(string ClassName, string Name, string[] Parame
         return new JavaMethod(className, words[0], words[1..], row.Result as Func<object?[], object?> ?? (_ => row.Result));
     });
 
+    /// <summary>For a table: a result that is worked out at each call.</summary>
+    public static Func<object?[], object?> Computed(Func<object?[], object?> body) => body;
+
+    /// <summary>For a table: no result, but something happens.</summary>
+    public static Func<object?[], object?> Does(Action<object?[]> body) => arguments =>
+    {
+        body(arguments);
+        return null;
+    };
+
     public bool Accepts(object?[] arguments) =>
         arguments.Length == ParameterTypes.Length && arguments.Zip(ParameterTypes, Fits).All(fits => fits);
 

@@ -27,7 +27,7 @@ public sealed class StartUpTests
                 "NativeManager.setCrashString(String \"RES_VERSION\", String \"2.7.13\")",
                 "NativeManager.getVersionName()", "NativeManager.setCrashString(String \"APP_VERSION\", String \"1.0.0\")",
             ],
-            game.Log.Infos.Select(line => line.Replace("[bridge] com.hostlink.bridge.", "")));
+            game.TakeJavaCalls());
     }
 
     [Fact]
@@ -83,5 +83,5 @@ public sealed class StartUpTests
     }
 
     private TestGame StartOnAndroid(GameSource source) =>
-        TestGame.Start(source, options => options with { Platform = PlatformKind.Android, Ports = [device] });
+        TestGame.Start(source, options => options.OnAndroid(device));
 }
