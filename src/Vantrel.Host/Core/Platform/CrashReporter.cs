@@ -4,8 +4,6 @@ namespace Vantrel;
 [method: Scriptable]
 public sealed class CrashReporter()
 {
-    private const string TweenErrorPrefix = "[Tween] ";
-
     private static readonly PerRun<CrashReporter> Shared = new(() => new CrashReporter());
 
     [Scriptable] public static CrashReporter Instance => Shared.Value;
@@ -23,7 +21,7 @@ public sealed class CrashReporter()
         {
             Device.ReportCrash(logString);
         }
-        else if (logType == LogType.Warning && logString.Contains(TweenErrorPrefix, StringComparison.Ordinal))
+        else if (logType == LogType.Warning && logString.Contains(Tweens.ErrorPrefix, StringComparison.Ordinal))
         {
             // The error line comes back here and is reported again. Whoever reads the reports expects the pair.
             Device.ReportCrash(logString);

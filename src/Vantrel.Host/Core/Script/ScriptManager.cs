@@ -108,6 +108,7 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
             return;
 
         isRestarting = true;
+        Tweens.KillAll();
 
         // Later, because the caller is a script of the very environment that is to go.
         ScheduleManager.getInstance().ScheduleOnce(this, _ => TearDown());
