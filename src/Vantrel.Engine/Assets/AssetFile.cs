@@ -33,6 +33,13 @@ public sealed class AssetFile(AssetSource source, string path)
     /// <summary>Another asset that this same file gives.</summary>
     public T LoadAs<T>() where T : EngineObject => (T)source.LoadFile(path, typeof(T))!;
 
+    /// <summary>Refuses the file if a decoder's own checks have found problems, each given as "place: what is wrong".</summary>
+    internal void ThrowIfAny(IEnumerable<string> problems)
+    {
+        if (problems.Select(problem => $"{Name}: {problem}").ToList() is [_, ..] found)
+            throw new ContentException(found);
+    }
+
     internal EngineObject? Resolve(string assetName, Type type) => AssetLibrary.Current.Resolve(source, assetName, type);
 
     internal JsonElement ParseJson()

@@ -16,6 +16,9 @@ internal class ContentReader(AssetFile file) : JsonBinder
 
     private readonly List<string> problems = [];
 
+    /// <summary>The member that content sets under this key, if there is one.</summary>
+    public static DataMember? FindMember(Type type, string key) => Members.GetOrAdd(type, MembersOf).GetValueOrDefault(key);
+
     public T ReadRoot<T>()
     {
         TryRead(file.ParseJson(), typeof(T), null, JsonPlace.Root, out object? value);
@@ -36,7 +39,7 @@ internal class ContentReader(AssetFile file) : JsonBinder
         if (key == TypeKey)
             return;
 
-        if (!Members.GetOrAdd(owner.GetType(), MembersOf).TryGetValue(key, out var member))
+        if (FindMember(owner.GetType(), key) is not { } member)
         {
             Report(place, $"{owner.GetType().Name} has no field \"{key}\".");
             return;
