@@ -12,6 +12,9 @@ internal sealed class Modules(IModuleSource source) : IModuleLoader
     private readonly Dictionary<string, string> idByDebugPath = [];
     private readonly Dictionary<string, string?> lastImporter = [];
 
+    /// <summary>The modules that have been loaded, by id.</summary>
+    public Dictionary<string, CyclicModule> Loaded { get; } = [];
+
     /// <summary>The start-up module's <c>requireModule(id, importer)</c>.</summary>
     public JsValue Require { get; set; } = JsValue.Undefined;
 
@@ -46,11 +49,8 @@ internal sealed class Modules(IModuleSource source) : IModuleLoader
     {
         string id = resolved.Key;
         string? importer = lastImporter.GetValueOrDefault(id);
-        if (!source.IsESM(id))
-            return ModuleFactory.BuildSourceTextModule(engine, resolved, FacadeOfCommonJs(engine, id, importer));
-
-        var (text, debugPath) = Read(engine, id, importer);
-        return ModuleFactory.BuildSourceTextModule(engine, resolved with { Key = debugPath }, text);
+        var (text, debugPath) = source.IsESM(id) ? Read(engine, id, importer) : (FacadeOfCommonJs(engine, id, importer), id);
+        return Loaded[id] = (CyclicModule)ModuleFactory.BuildSourceTextModule(engine, resolved with { Key = debugPath }, text);
     }
 
     /// <summary>The module's text as the function that CommonJS runs.</summary>

@@ -18,12 +18,13 @@ public sealed class ScriptEnvironment : IDisposable
 
     private readonly Jint.Engine engine;
     private readonly Bridge bridge;
+    private readonly Modules modules;
     private readonly List<(string Id, ModuleImportOperation Import)> unfinishedModules = [];
     private readonly List<(JsValue Promise, JsValue Reason)> unhandledRejections = [];
 
     public ScriptEnvironment(IModuleSource source)
     {
-        var modules = new Modules(source);
+        modules = new Modules(source);
         engine = new Jint.Engine(options =>
         {
             options.EnableModules(modules);
@@ -35,7 +36,7 @@ public sealed class ScriptEnvironment : IDisposable
         var assemblies = TypeCatalog.Current.Assemblies;
         engine.SetValue("Engine", (JsValue)new ClassDirectory(bridge, [assemblies[0]]));
         engine.SetValue("Host", (JsValue)new ClassDirectory(bridge, [.. assemblies.Skip(1)]));
-        Run(() => Install(modules));
+        Run(Install);
     }
 
     /// <summary>Prepares script functions to stand in for this delegate type. Any other type is prepared on first use.</summary>
@@ -83,7 +84,7 @@ public sealed class ScriptEnvironment : IDisposable
         }
     }
 
-    private void Install(Modules modules)
+    private void Install()
     {
         var native = new JsObject(engine);
         Offer("info", given => Write(EngineLog.Info, given));
@@ -111,7 +112,7 @@ public sealed class ScriptEnvironment : IDisposable
     private ScriptException FailureOf(string moduleId, ModuleImportOperation import)
     {
         unhandledRejections.RemoveAll(rejection => rejection.Reason.Equals(import.Error));
-        return ScriptException.From(import.Error!, place: moduleId);
+        return ScriptException.From(import.Error!, place: modules.Loaded.GetValueOrDefault(moduleId)?.PlaceOfFailure() ?? moduleId);
     }
 
     private void TrackRejection(object? sender, PromiseRejectionTrackerEventArgs change)
@@ -133,10 +134,14 @@ public sealed class ScriptEnvironment : IDisposable
                 EngineLog.Exception(FailureOf(id, import));
         }
 
-        while (unhandledRejections is [var (_, reason), ..])
+        while (unhandledRejections is [var (promise, reason), ..])
         {
             unhandledRejections.RemoveAt(0);
-            EngineLog.Exception(ScriptException.From(reason, "Unhandled promise rejection: "));
+            if (!IsEvaluationOfModule(promise))
+                EngineLog.Exception(ScriptException.From(reason, "Unhandled promise rejection: "));
         }
     }
+
+    private bool IsEvaluationOfModule(JsValue promise) =>
+        modules.Loaded.Values.Any(module => ReferenceEquals(module.EvaluationPromise(), promise));
 }

@@ -39,6 +39,7 @@ public sealed class ModuleTests
     [InlineData("Other.mjs", "\nPromise.reject(new Error('lost'));", "Unhandled promise rejection: Error: lost", "VantrelJS/Other.mjs:2")]
     [InlineData("Other.mjs", "await new Promise(go => Host.ApplicationTS.Instance.JsUpdate = go);\nnull.x;", "TypeError", "VantrelJS/Other.mjs:2")]
     [InlineData("Other.mjs", "Host.ApplicationTS.Instance.JsOnSizeChange = () => {\nthrow 'text'; };", "text", "VantrelJS/Other.mjs:2")]
+    [InlineData("Other.mjs", "\nthrow 'text';", "text", "VantrelJS/Other.mjs:2")]
     [InlineData("Other.cjs", "\nnull.x;", "TypeError", "VantrelJS/Other.cjs:2")]
     [InlineData("Other.cjs", "\nlet = = 1;", "SyntaxError", "VantrelJS/Other.cjs:2")]
     [InlineData("Other.cjs", "require('./Gone.cjs');", "VantrelJS/Gone.cjs", "imported by VantrelJS/Other.cjs")]
@@ -59,11 +60,12 @@ public sealed class ModuleTests
     {
         using var game = TestGame.Start(GameSource.Script("""
             import("./Gone.mjs").catch(() => console.log("caught"));
+            import("./Throws.mjs").catch(() => console.log("caught"));
             (async () => { try { await Promise.reject(1); } catch { console.log("caught"); } })();
-            """)).Boot();
+            """).With("vantreljs/Throws.mjs", "null.x;")).Boot();
 
         game.Step(2);
 
-        Assert.Equal(["caught", "caught"], game.Log.Infos);
+        Assert.Equal(["caught", "caught", "caught"], game.Log.Infos);
     }
 }
