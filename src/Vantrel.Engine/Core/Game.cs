@@ -38,6 +38,8 @@ public sealed class Game : IDisposable
     /// <summary>The code given to the first <see cref="Application.Quit"/>; null while the game wants to go on.</summary>
     public int? ExitCode { get; internal set; }
 
+    internal static Game? CurrentOrNull => Running.Value;
+
     internal TimeState Time { get; } = new();
 
     internal RunSlots Slots { get; } = new();

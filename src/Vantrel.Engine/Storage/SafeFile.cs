@@ -18,6 +18,7 @@ public sealed class SafeFile : IDisposable
     {
         this.path = Path.GetFullPath(path);
         temporaryPath = $"{this.path}.{Guid.NewGuid():N}.tmp";
+        Announce(FileOperation.Create, this.path);
         Directory.CreateDirectory(Path.GetDirectoryName(this.path)!);
         stream = new FileStream(temporaryPath, FileMode.CreateNew, FileAccess.ReadWrite);
     }
@@ -40,13 +41,20 @@ public sealed class SafeFile : IDisposable
         Write(target, input.CopyTo);
     }
 
+    /// <summary>Deletes a file, if it is there.</summary>
+    public static void Delete(string path)
+    {
+        Announce(FileOperation.Delete, path);
+        File.Delete(path);
+    }
+
     /// <summary>Deletes the temporary files that a killed process left below a folder in which nothing is being written.</summary>
     public static void RemoveLeftovers(string folder)
     {
         foreach (string file in Directory.GetFiles(folder, "*.tmp", SearchOption.AllDirectories))
         {
             if (file.Split('.') is [.., var id, _] && Guid.TryParseExact(id, "N", out _))
-                File.Delete(file);
+                Delete(file);
         }
     }
 
@@ -55,8 +63,10 @@ public sealed class SafeFile : IDisposable
 
     public void Commit()
     {
+        Announce(FileOperation.Flush, path);
         stream.Flush(flushToDisk: true);
         stream.Dispose();
+        Announce(FileOperation.Rename, path);
         File.Move(temporaryPath, path, overwrite: true);
         committed = true;
     }
@@ -72,7 +82,9 @@ public sealed class SafeFile : IDisposable
         }
         finally
         {
-            File.Delete(temporaryPath);
+            Delete(temporaryPath);
         }
     }
+
+    private static void Announce(FileOperation operation, string path) => Game.CurrentOrNull?.FindPort<IFileGate>()?.Pass(operation, path);
 }
