@@ -38,10 +38,10 @@ public sealed class BundleHandler(UInt128 version, uint crc) : DownloadHandler
 
     internal override async Task ReceiveAsync(Stream body, CancellationToken cancel)
     {
-        await SaveAsync(body, cachePath, cancel);
+        await SaveAsync(body, cachePath, md5: null, cancel);
         Open(cachePath);
         foreach (string older in Directory.GetFiles(Path.GetDirectoryName(cachePath)!).Where(file => file != cachePath))
-            File.Delete(older);
+            SafeFile.Delete(older);
     }
 
     internal override Task ReceiveFileAsync(string path, CancellationToken cancel)

@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Security.Cryptography;
+
 namespace Vantrel.Engine;
 
 /// <summary>Takes in the body of an answer, on the thread pool. Read what it made of it once the request is done.</summary>
@@ -30,10 +33,22 @@ public abstract class DownloadHandler
         return buffer.ToArray();
     }
 
-    private protected static async Task SaveAsync(Stream body, string path, CancellationToken cancel)
+    /// <summary>Streams the body to a file, working out its digest on the way if it must have one.</summary>
+    private protected static async Task SaveAsync(Stream body, string path, string? md5, CancellationToken cancel)
     {
         using var file = new SafeFile(path);
-        await body.CopyToAsync(file.Stream, cancel);
+        using var digest = md5 is null ? null : IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+        using var buffer = MemoryPool<byte>.Shared.Rent(1 << 17);
+        while (await body.ReadAsync(buffer.Memory, cancel) is > 0 and var count)
+        {
+            digest?.AppendData(buffer.Memory.Span[..count]);
+            file.Stream.Write(buffer.Memory.Span[..count]);
+        }
+
+        if (digest is not null && Convert.ToHexStringLower(digest.GetCurrentHash()) != md5)
+            throw new InvalidDataException("What came does not have the expected MD5 digest.");
+
+        cancel.ThrowIfCancellationRequested();
         file.Commit();
     }
 }
@@ -76,5 +91,8 @@ public sealed class AudioClipHandler() : DownloadHandler
 [method: Scriptable]
 public sealed class FileHandler(string path) : DownloadHandler
 {
-    internal override Task ReceiveAsync(Stream body, CancellationToken cancel) => SaveAsync(body, path, cancel);
+    /// <summary>The digest, in lower-case hex, without which the body is refused and an earlier file stays.</summary>
+    public string? Md5 { get; init; }
+
+    internal override Task ReceiveAsync(Stream body, CancellationToken cancel) => SaveAsync(body, path, Md5, cancel);
 }

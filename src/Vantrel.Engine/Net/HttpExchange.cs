@@ -32,10 +32,9 @@ internal sealed class HttpExchange(HttpRequest request, KeyValuePair<string, str
         if (uri is not { Scheme: "file" or "http" or "https" })
             throw new HttpRequestException("This is not a file, http or https URL.");
 
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(aborted, stopping);
-        if (timeout > 0)
-            limit.CancelAfter(TimeSpan.FromSeconds(Math.Min(timeout, LongestTimeout.TotalSeconds)));
-
+        var patience = timeout > 0 ? TimeSpan.FromSeconds(Math.Min(timeout, LongestTimeout.TotalSeconds)) : Timeout.InfiniteTimeSpan;
+        using var timedOut = new CancellationTokenSource(patience, session.Timers);
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(aborted, stopping, timedOut.Token);
         try
         {
             limit.Token.ThrowIfCancellationRequested();

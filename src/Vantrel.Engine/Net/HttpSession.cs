@@ -18,6 +18,9 @@ public sealed class HttpSession : IDisposable
 
     internal HttpClient SharedClient => sharedClient.Value;
 
+    /// <summary>What time-outs run on: the wall clock, unless the game was given a port for it.</summary>
+    internal TimeProvider Timers { get; } = Game.Current.FindPort<TimeProvider>() ?? TimeProvider.System;
+
     public static void ClearCookies() => Expire(Current.cookies.Value.GetAllCookies());
 
     /// <summary>Forgets the cookies that a request to this URI would carry.</summary>
