@@ -1,6 +1,6 @@
 namespace Vantrel;
 
-/// <summary>Where the four package manifests of the content update lie.</summary>
+/// <summary>Where the four package manifests of the content update lie, and its rules for the files beside them.</summary>
 internal static class ContentFiles
 {
     /// <summary>What was shipped with the app.</summary>
@@ -20,6 +20,21 @@ internal static class ContentFiles
         SafePath.IsContained(name) &&
         !string.Equals(Normalize(name), ResKitUtil.projectManifestName, StringComparison.OrdinalIgnoreCase) &&
         !string.Equals(Normalize(name), ResKitUtil.hotProjectManifestName, StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Does file work that a later attempt can make up for. If the disk refuses, it logs that and returns false.</summary>
+    public static bool Attempt(string purpose, Action fileWork)
+    {
+        try
+        {
+            fileWork();
+            return true;
+        }
+        catch (Exception failure) when (SafeFile.IsFailure(failure))
+        {
+            Log.W($"[HotZavevManager] could not {purpose}: {failure.Message}");
+            return false;
+        }
+    }
 
     private static string Normalize(string name) => string.Join('/', name.Split('/').Where(part => part is not ("" or ".")));
 }

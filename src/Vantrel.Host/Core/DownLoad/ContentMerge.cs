@@ -46,7 +46,7 @@ internal sealed class ContentMerge(ProjectManifest live)
         string path = SafePath.Join(folder, name);
         bool isThere = File.Exists(path);
         if (isThere)
-            File.Delete(path);
+            SafeFile.Delete(path);
         return isThere;
     }
 

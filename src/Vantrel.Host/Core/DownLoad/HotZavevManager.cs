@@ -10,6 +10,7 @@ public sealed class HotZavevManager()
     private const long MegabytesNeeded = 500;
 
     private static readonly PerRun<bool> canDownZavev = new();
+    private static readonly PerRun<bool> hasRemovedLeftovers = new();
 
     // Never emptied: a package that one check found stays listed through later ones.
     private static readonly PerRun<HashSet<string>> availablePackageNames = new(() => []);
@@ -83,7 +84,8 @@ public sealed class HotZavevManager()
 
     private static void CheckDownloadedContent(Action? callback)
     {
-        Attempt("prepare the live folder", () => SafeFile.RemoveLeftovers(Directory.CreateDirectory(ResKitUtil.ZavevPath).FullName));
+        ContentFiles.Attempt("create the live folder", () => Directory.CreateDirectory(ResKitUtil.ZavevPath));
+        RemoveWhatAKillLeft();
 
         var live = new PendingManifest(ContentFiles.LiveManifest);
         var server = new PendingManifest(ContentFiles.ServerManifest);
@@ -104,21 +106,20 @@ public sealed class HotZavevManager()
             // After a merge that failed half way, this is still the manifest on disk, and the verification judges by it.
             var merge = new ContentMerge(live.Value ?? new ProjectManifest());
             if (server.Value is not null && toDo.Value is not null)
-                Attempt("merge the downloaded packages", () => merge.Run(server.Value, toDo.Value));
+                ContentFiles.Attempt("merge the downloaded packages", () => merge.Run(server.Value, toDo.Value));
             CheckZavevAvailable(merge.Live, callback);
         });
     }
 
-    private static void Attempt(string purpose, Action fileWork)
+    // Only in a launch's first check: at a restart, a temporary file may belong to a download that is under way.
+    private static void RemoveWhatAKillLeft()
     {
-        try
-        {
-            fileWork();
-        }
-        catch (Exception failure) when (SafeFile.IsFailure(failure))
-        {
-            Log.W($"[HotZavevManager] could not {purpose}, the next start will try again: {failure.Message}");
-        }
+        if (hasRemovedLeftovers.Value)
+            return;
+
+        hasRemovedLeftovers.Value = true;
+        foreach (string folder in new[] { ResKitUtil.ZavevPath, ResKitUtil.ZavevDownPath }.Where(Directory.Exists))
+            ContentFiles.Attempt("remove temporary files", () => SafeFile.RemoveLeftovers(folder));
     }
 
     private static void Finish(bool useLiveContent, Action? callback)

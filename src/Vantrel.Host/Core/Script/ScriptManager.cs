@@ -108,6 +108,8 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
             return;
 
         isRestarting = true;
+        HttpManager.Instance.KillAll();
+        DownLoadManager.Instance.CleanAllCallback();
         Tweens.KillAll();
 
         // Later, because the caller is a script of the very environment that is to go.

@@ -1,0 +1,57 @@
+namespace Vantrel;
+
+/// <summary>One file to fetch from <paramref name="baseUrl"/> into <paramref name="saveFolder"/>. Its size is in KiB.</summary>
+[method: Scriptable]
+public sealed class DownLoadItem(string baseUrl, string fileName, string saveFolder, float fileSize)
+{
+    private HttpRequest? request;
+    private Routine? routine;
+
+    [Scriptable] public string Url { get; set; } = $"{baseUrl}/{Uris.EscapePath(fileName)}";
+
+    [Scriptable] public string FileName { get; set; } = fileName;
+
+    [Scriptable] public string SaveFilePath { get; set; } = $"{saveFolder}/{fileName}";
+
+    [Scriptable] public float FileSize { get; set; } = fileSize;
+
+    /// <summary>The digest without which the file is not saved; null saves whatever comes.</summary>
+    internal string? Md5 { get; init; }
+
+    /// <summary>Whether the last attempt left the whole file, with its digest, at <see cref="SaveFilePath"/>.</summary>
+    internal bool IsSaved => request is { Result: HttpResult.Success };
+
+    // A negative size must not come out as 0, which would wait for ever.
+    private float TimeoutSeconds => MathF.Floor(30 + Math.Max(FileSize, 0) / 1024 * 5);
+
+    /// <summary>Starts one attempt on the download manager. It calls back once, in a later frame, whatever came of it.</summary>
+    [Scriptable]
+    public Routine DownLoad(Action<DownLoadItem>? callback) => routine = DownLoadManager.Instance.StartRoutine(Attempt(callback));
+
+    /// <summary>Gives the attempt up without calling back.</summary>
+    internal void Abandon()
+    {
+        routine?.Stop();
+        request?.Abort();
+    }
+
+    private IEnumerable<Wait> Attempt(Action<DownLoadItem>? callback)
+    {
+        request = ContentFiles.IsPackageFileName(FileName) ? Send() : null;
+        do
+            yield return Wait.NextFrame;
+        while (request is { IsDone: false });
+
+        if (!IsSaved)
+            Log.W($"[DownLoadItem] download error: {request?.Error ?? "A package may not have a file of this name."} url: {Url}");
+        callback?.Invoke(this);
+    }
+
+    private HttpRequest Send()
+    {
+        Log.I($"[DownLoadItem] 开始下载文件: {Url}");
+        var transfer = new HttpRequest(Url) { Timeout = TimeoutSeconds, DownloadHandler = new FileHandler(SaveFilePath) { Md5 = Md5 } };
+        transfer.Send();
+        return transfer;
+    }
+}

@@ -1,0 +1,121 @@
+using System.Globalization;
+
+namespace Vantrel;
+
+// The download check: what does the server offer that the live folder lacks?
+public sealed partial class DownLoadManager
+{
+    private readonly List<Action<bool>?> waitingForCheck = [];
+    private int checkCount;
+
+    /// <summary>
+    /// Compares the server manifest, which the scripts have put in the download folder, with the live content, and
+    /// writes the to-do manifest. Answers whether there is something to download: false also when the one cannot be
+    /// read or the other written. An active run is abandoned; a check that is under way gets this one's answer.
+    /// </summary>
+    [Scriptable]
+    public void CheckNeedDown(string url, Action<bool>? callback)
+    {
+        Log.W($"[HotZavevManager]  CheckNeedDown{url}");
+        AbandonRun();
+        SetDownloadPath(ResKitUtil.ZavevDownPath);
+        downloadUrl = url;
+        needDownManifest.packages.Clear();
+        waitingForCheck.Add(callback);
+        int check = ++checkCount;
+
+        Log.W("[HotZavevManager]  serverProjectManifestPath");
+        var server = new PendingManifest(ContentFiles.ServerManifest);
+        if (!server.Exists)
+        {
+            AnswerCheck();
+            return;
+        }
+
+        var builtIn = new PendingManifest(ContentFiles.BuiltInManifest);
+        var live = new PendingManifest(ContentFiles.LiveManifest);
+        PendingManifest.Load(live.Exists ? [server, builtIn, live] : [server, builtIn], () =>
+        {
+            if (check != checkCount)
+                return;
+
+            resourceManifest = builtIn.Value ?? new ProjectManifest();
+            Compare(server.Value ?? new ProjectManifest(), live.Value ?? new ProjectManifest());
+
+            // One of the reports may have started another check.
+            if (check != checkCount)
+                return;
+
+            Log.W($"[HotZavevManager]  callback{needDownManifest.packages.Count}");
+            AnswerCheck();
+        });
+    }
+
+    /// <summary>Whether the last check found the package lacking, even if it has been downloaded since.</summary>
+    [Scriptable] public bool IsPackageNeedDown(string packageName) => needDownManifest.GetPackageItemByName(packageName) is not null;
+
+    public void SetDownloadPath(string folder)
+    {
+        downloadPath = folder;
+        ContentFiles.Attempt("create the download folder", () => Directory.CreateDirectory(folder));
+    }
+
+    /// <summary>Whether the built-in content holds an equal file.</summary>
+    public bool CheckFromLocal(ProjectManifestAssetItem file) => resourceManifest.Contains(file);
+
+    private void Compare(ProjectManifest server, ProjectManifest live)
+    {
+        foreach (var offered in server.packages)
+        {
+            if (live.GetPackageItemByName(offered.name) is not { } installed)
+            {
+                needDownManifest.packages.Add(offered);
+                continue;
+            }
+
+            foreach (var file in offered.assets.Where(file => !installed.Contains(file) || !ResKitUtil.HasFile(ResKitUtil.ZavevPath, file)))
+                needDownManifest.AddData(offered.name, file);
+        }
+
+        // Without the to-do manifest no download would ever be merged.
+        if (needDownManifest.packages is not [] && !ContentFiles.Attempt("write the to-do manifest", () => WriteToDoManifest(server)))
+            needDownManifest.packages.Clear();
+
+        // Worked out first, because the scripts may start downloads, which change the manifest, from any report.
+        var sizes = needDownManifest.packages.ConvertAll(package => (package.name, Size: SizeToFetch(package)));
+        if (needDownManifest.packages.SelectMany(package => package.assets).Any(IsDownloaded))
+            Callbacks.Guard(() => AnalyEndCallback?.Invoke(Stop));
+        foreach (var (name, size) in sizes)
+            Report(PackageDownSize, name, size.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void WriteToDoManifest(ProjectManifest server)
+    {
+        needDownManifest.version = server.version;
+        needDownManifest.build = server.build;
+        Log.W($"[HotZavevManager] create hotManifest file: {ContentFiles.ToDoManifest}");
+        SafeFile.WriteText(ContentFiles.ToDoManifest, Json.Write(needDownManifest));
+        Log.W("[HotZavevManager] create hotManifest success!!!");
+    }
+
+    private long SizeToFetch(ProjectManifestPackageItem package)
+    {
+        long sum = 0;
+        foreach (var file in package.assets.Where(file => !CheckFromLocal(file)))
+        {
+            sum += file.size;
+            Log.I("[HotZavevManager] item name ${0} size ${1} downSize ${2}", file.name, file.size, sum);
+        }
+
+        return sum;
+    }
+
+    private void AnswerCheck()
+    {
+        bool isNeeded = needDownManifest.packages is not [];
+        Action<bool>?[] callbacks = [.. waitingForCheck];
+        waitingForCheck.Clear();
+        foreach (var callback in callbacks)
+            Callbacks.Guard(() => callback?.Invoke(isNeeded));
+    }
+}
