@@ -20,7 +20,8 @@ public sealed class Animator : ClipDriver
             field = value;
             Leave();
             parameters = new(value?.Parameters ?? []);
-            behaviours = (value?.States ?? []).ToDictionary(state => state, state => Array.ConvertAll(state.Behaviours, b => b.Copy()));
+            behaviours = (value?.States ?? []).ToDictionary(
+                state => state, state => Array.ConvertAll(state.Behaviours, shared => shared.Copy()));
         }
     }
 

@@ -1,6 +1,8 @@
 namespace Vantrel.Engine;
 
-/// <summary>What an <see cref="Animator"/> follows: states with a clip each, and the ways between them. It starts in the first.</summary>
+/// <summary>
+/// What an <see cref="Animator"/> follows: states with a clip each, and the ways between them. It starts in the first.
+/// </summary>
 public sealed class AnimatorController : EngineObject
 {
     /// <summary>The clips of all states, each once.</summary>

@@ -1,6 +1,8 @@
 namespace Vantrel.Engine;
 
-/// <summary>Base of the components that play clips. They advance by game time in <see cref="Phase.Animation"/>, while enabled.</summary>
+/// <summary>
+/// Base of the components that play clips. They advance by game time in <see cref="Phase.Animation"/>, while enabled.
+/// </summary>
 public abstract class ClipDriver : Component
 {
     private static readonly PerRun<Roster<ClipDriver>> Running = new(CreateRoster);

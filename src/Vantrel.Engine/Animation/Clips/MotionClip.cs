@@ -1,6 +1,8 @@
 namespace Vantrel.Engine;
 
-/// <summary>Keyed changes to an object and its descendants, and events at moments along the way. All who play it share it.</summary>
+/// <summary>
+/// Keyed changes to an object and its descendants, and events at moments along the way. All who play it share it.
+/// </summary>
 public sealed class MotionClip : EngineObject
 {
     private ClipEvent[] events = [];
@@ -56,7 +58,9 @@ public sealed class MotionClip : EngineObject
     }
 }
 
-/// <summary>A moment of a clip at which the playing object's <see cref="MessageReceiverAttribute">receivers</see> are called.</summary>
+/// <summary>
+/// A moment of a clip at which the playing object's <see cref="MessageReceiverAttribute">receivers</see> are called.
+/// </summary>
 public sealed class ClipEvent
 {
     public float Time { get; init; }

@@ -46,7 +46,8 @@ internal sealed class Route
             return corners[next];
 
         next = ~next;
-        return Vector3.Lerp(corners[next - 1], corners[next], (distance - distances[next - 1]) / (distances[next] - distances[next - 1]));
+        float along = (distance - distances[next - 1]) / (distances[next] - distances[next - 1]);
+        return Vector3.Lerp(corners[next - 1], corners[next], along);
     }
 
     private static bool AreSame(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= 1e-5f * Math.Max(1, a.Length());

@@ -32,9 +32,11 @@ public abstract class Tween
         ? Shape(easing, null)
         : throw new ArgumentOutOfRangeException(nameof(easing), $"There is no easing {easing}.");
 
-    /// <summary>Shapes each round by a curve from the share of the time (0 to 1) to the share of the change.</summary>
+    /// <summary>
+    /// Shapes each round by a curve from the share of the time (0 to 1) to the share of the change; evenly without one.
+    /// </summary>
     [Scriptable]
-    public Tween Ease(Curve curve) => Shape(Easing.Linear, curve.Keys.Count > 0 ? curve : null);
+    public Tween Ease(Curve? curve) => Shape(Easing.Linear, curve is { Keys.Count: > 0 } ? curve : null);
 
     /// <summary>Waits before the first round. Start values are read after the wait.</summary>
     [Scriptable]

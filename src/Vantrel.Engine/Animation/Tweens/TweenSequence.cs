@@ -1,6 +1,8 @@
 namespace Vantrel.Engine;
 
-/// <summary>Tweens, pauses and callbacks, one after another. Time left over by one step goes to the next, so nothing drifts.</summary>
+/// <summary>
+/// Tweens, pauses and callbacks, one after another. Time left over by one step goes to the next, so nothing drifts.
+/// </summary>
 public sealed class TweenSequence : Tween
 {
     private readonly List<Step> steps = [];
@@ -22,7 +24,8 @@ public sealed class TweenSequence : Tween
     [Scriptable]
     public TweenSequence Call(Action callback) => Then(Tweens.Wait(0).WhenDone(callback));
 
-    internal override bool Concerns(EngineObject subject) => base.Concerns(subject) || steps.Exists(step => step.Tween.Concerns(subject));
+    internal override bool Concerns(EngineObject subject) =>
+        base.Concerns(subject) || steps.Exists(step => step.Tween.Concerns(subject));
 
     internal override void End()
     {

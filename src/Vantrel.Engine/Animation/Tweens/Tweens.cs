@@ -1,6 +1,8 @@
 namespace Vantrel.Engine;
 
-/// <summary>Makes the tweens that move no transform (see <see cref="TransformTweens"/> for those), and stops tweens in bulk.</summary>
+/// <summary>
+/// Makes the tweens that move no transform (see <see cref="TransformTweens"/> for those), and stops tweens in bulk.
+/// </summary>
 public static class Tweens
 {
     /// <summary>Begins the warning that is logged when a tween's callback throws.</summary>

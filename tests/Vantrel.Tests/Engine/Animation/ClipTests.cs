@@ -82,7 +82,8 @@ public sealed class ClipTests
                 { "Parameters": { "Mood": 0 }, "States": [
                     { "Name": "Idle", "Clip": { "$asset": "Resources/idle.clip" },
                       "Transitions": [{ "To": "Wave", "ExitTime": 1, "When": [{ "Parameter": "Mood", "Above": 0, "IsNot": 2 }] }] },
-                    { "Name": "Wave", "Clip": { "$asset": "Resources/wave.clip" }, "Speed": 4, "Transitions": [{ "To": "Rest", "ExitTime": 1 }] },
+                    { "Name": "Wave", "Clip": { "$asset": "Resources/wave.clip" }, "Speed": 4,
+                      "Transitions": [{ "To": "Rest", "ExitTime": 1 }] },
                     { "Name": "Rest", "Transitions": [{ "To": "Idle", "When": [{ "Parameter": "Mood", "Is": 0 }] }] } ] }
                 """));
         var probe = game.Add<ClipProbe>("hero");
@@ -99,7 +100,8 @@ public sealed class ClipTests
         animator.SetParameter("Mood", 0);
         game.Step();
         Assert.Equal("Idle", animator.State);
-        Assert.Equal("The animator of \"hero\" has no state \"Run\".", Assert.Throws<ArgumentException>(() => animator.Play("Run")).Message);
+        Assert.Equal(
+            "The animator of \"hero\" has no state \"Run\".", Assert.Throws<ArgumentException>(() => animator.Play("Run")).Message);
     }
 
     [Theory]
