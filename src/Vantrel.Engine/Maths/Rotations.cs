@@ -10,6 +10,24 @@ public static class Rotations
         return Quaternion.CreateFromYawPitchRoll(radians.Y, radians.X, radians.Z);
     }
 
+    /// <summary>
+    /// The smallest turn that takes one direction to the other; none if either has no length. Opposite directions turn
+    /// about z, or about the nearest axis that lies across them.
+    /// </summary>
+    public static Quaternion ShortestArc(Vector3 from, Vector3 to)
+    {
+        const float Parallel = 1e-5f;
+        if (from.LengthSquared() == 0 || to.LengthSquared() == 0)
+            return Quaternion.Identity;
+
+        (from, to) = (Vector3.Normalize(from), Vector3.Normalize(to));
+        var axis = Vector3.Cross(from, to);
+        float angle = MathF.Atan2(axis.Length(), Vector3.Dot(from, to));
+        if (axis.Length() < Parallel)
+            axis = from.AsVector2().Length() < 0.01f ? Vector3.UnitY : Vector3.UnitZ;
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis - Vector3.Dot(axis, from) * from), angle);
+    }
+
     /// <summary>Angles between -180 and 180 that give the rotation.</summary>
     [Scriptable]
     public static Vector3 ToEuler(Quaternion rotation)
