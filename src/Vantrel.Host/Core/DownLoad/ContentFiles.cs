@@ -21,6 +21,10 @@ internal static class ContentFiles
         !string.Equals(Normalize(name), ResKitUtil.projectManifestName, StringComparison.OrdinalIgnoreCase) &&
         !string.Equals(Normalize(name), ResKitUtil.hotProjectManifestName, StringComparison.OrdinalIgnoreCase);
 
+    /// <summary>The packages' files, without those whose names must never be touched.</summary>
+    public static IEnumerable<ProjectManifestAssetItem> FilesOf(IEnumerable<ProjectManifestPackageItem> packages) =>
+        packages.SelectMany(package => package.assets).Where(file => IsPackageFileName(file.name));
+
     /// <summary>Does file work that a later attempt can make up for. If the disk refuses, it logs that and returns false.</summary>
     public static bool Attempt(string purpose, Action fileWork)
     {

@@ -1,3 +1,5 @@
+using static Vantrel.ContentFiles;
+
 namespace Vantrel;
 
 /// <summary>
@@ -14,20 +16,17 @@ internal sealed class ContentMerge(ProjectManifest live)
     /// <exception cref="IOException">A file could not be written or deleted.</exception>
     public void Run(ProjectManifest server, ProjectManifest toDo)
     {
+        DropLostPackages(server);
         var packages = FindMergeable(server, toDo);
         if (packages.Count > 0)
         {
             Log.W("[HotZavevManager] 有下载完成的分包资源可用");
             var merged = Merged(server, packages);
             CopyFiles(packages);
-            DeleteObsoleteFiles(merged);
-
-            SafeFile.WriteText(ContentFiles.LiveManifest, Json.Write(merged));
-            Live = merged;
-            Log.W($"[HotZavevManager] update zavevPath {ResKitUtil.projectManifestName} file");
+            ReplaceLive(merged);
 
             packages.ForEach(package => toDo.RemovePakcageByName(package.name));
-            SafeFile.WriteText(ContentFiles.ToDoManifest, Json.Write(toDo));
+            SafeFile.WriteText(ToDoManifest, Json.Write(toDo));
             Log.W($"[HotZavevManager] update downPath file: {ResKitUtil.hotProjectManifestName}");
         }
 
@@ -35,11 +34,18 @@ internal sealed class ContentMerge(ProjectManifest live)
         DeleteSources(server, toDo);
     }
 
-    private static IEnumerable<ProjectManifestAssetItem> FilesOf(IEnumerable<ProjectManifestPackageItem> packages) =>
-        packages.SelectMany(package => package.assets).Where(file => ContentFiles.IsPackageFileName(file.name));
-
     private static bool HaveSameFiles(ProjectManifestPackageItem one, ProjectManifestPackageItem? other) =>
         other is not null && one.assets.TrueForAll(other.Contains) && other.assets.TrueForAll(one.Contains);
+
+    private static ProjectManifest WithVersionOf(ProjectManifest source, IEnumerable<ProjectManifestPackageItem> packages) => new()
+    {
+        packages = [.. packages],
+        version = source.version,
+        buildVersion = source.buildVersion,
+        build = source.build,
+        bFix = source.bFix,
+        fixVersions = source.fixVersions,
+    };
 
     private static bool DeleteIfThere(string folder, string name)
     {
@@ -48,6 +54,19 @@ internal sealed class ContentMerge(ProjectManifest live)
         if (isThere)
             SafeFile.Delete(path);
         return isThere;
+    }
+
+    /// <summary>A damaged package that the server has withdrawn can never be repaired, and would bar the live folder for ever.</summary>
+    private void DropLostPackages(ProjectManifest server)
+    {
+        // A manifest without packages is a server's mistake, not the withdrawal of the whole game.
+        if (server.packages is [])
+            return;
+
+        var lost = Live.packages.FindAll(package =>
+            server.GetPackageItemByName(package.name) is null && !package.assets.TrueForAll(file => IsIn(ResKitUtil.ZavevPath, file)));
+        if (lost is not [])
+            ReplaceLive(WithVersionOf(Live, Live.packages.Except(lost)));
     }
 
     /// <summary>The server's entries of the packages to merge; none if a package that has been used is incomplete.</summary>
@@ -68,7 +87,7 @@ internal sealed class ContentMerge(ProjectManifest live)
     }
 
     private bool IsAtHand(ProjectManifestAssetItem file) =>
-        ContentFiles.IsPackageFileName(file.name) && (IsIn(ResKitUtil.ZavevDownPath, file) || IsIn(ResKitUtil.ZavevPath, file));
+        IsPackageFileName(file.name) && (IsIn(ResKitUtil.ZavevDownPath, file) || IsIn(ResKitUtil.ZavevPath, file));
 
     private bool IsIn(string folder, ProjectManifestAssetItem file)
     {
@@ -85,15 +104,7 @@ internal sealed class ContentMerge(ProjectManifest live)
         var kept = Live.packages.Where(package => server.GetPackageItemByName(package.name) is not null ||
             !package.assets.Exists(file => incoming[file.name].Any(md5 => md5 != file.md5)));
 
-        var merged = new ProjectManifest
-        {
-            packages = [.. kept],
-            version = server.version,
-            buildVersion = server.buildVersion,
-            build = server.build,
-            bFix = server.bFix,
-            fixVersions = server.fixVersions,
-        };
+        var merged = WithVersionOf(server, kept);
         packages.ForEach(merged.ReplacePackage);
         return merged;
     }
@@ -107,12 +118,16 @@ internal sealed class ContentMerge(ProjectManifest live)
         }
     }
 
-    // Before the manifest is replaced, because afterwards nothing remembers these files.
-    private void DeleteObsoleteFiles(ProjectManifest merged)
+    private void ReplaceLive(ProjectManifest merged)
     {
+        // Obsolete files go before the manifest is replaced, because afterwards nothing remembers them.
         var stillListed = FilesOf(merged.packages).Select(file => file.name);
         foreach (string name in FilesOf(Live.packages).Select(file => file.name).Except(stillListed, StringComparer.OrdinalIgnoreCase))
             DeleteIfThere(ResKitUtil.ZavevPath, name);
+
+        SafeFile.WriteText(LiveManifest, Json.Write(merged));
+        Live = merged;
+        Log.W($"[HotZavevManager] update zavevPath {ResKitUtil.projectManifestName} file");
     }
 
     private void DeleteSources(ProjectManifest server, ProjectManifest toDo)

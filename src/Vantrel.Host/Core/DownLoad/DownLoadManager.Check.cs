@@ -34,10 +34,14 @@ public sealed partial class DownLoadManager
 
         var builtIn = new PendingManifest(ContentFiles.BuiltInManifest);
         var live = new PendingManifest(ContentFiles.LiveManifest);
-        PendingManifest.Load(live.Exists ? [server, builtIn, live] : [server, builtIn], () =>
+        var earlierToDo = new PendingManifest(ContentFiles.ToDoManifest);
+        PendingManifest.Load([server, builtIn, .. new[] { live, earlierToDo }.Where(manifest => manifest.Exists)], () =>
         {
             if (check != checkCount)
                 return;
+
+            if (server.Value is { packages: not [] } && earlierToDo.Value is not null)
+                ContentFiles.Attempt("delete withdrawn downloads", () => DeleteWithdrawn(earlierToDo.Value, server.Value));
 
             resourceManifest = builtIn.Value ?? new ProjectManifest();
             Compare(server.Value ?? new ProjectManifest(), live.Value ?? new ProjectManifest());
@@ -62,6 +66,15 @@ public sealed partial class DownLoadManager
 
     /// <summary>Whether the built-in content holds an equal file.</summary>
     public bool CheckFromLocal(ProjectManifestAssetItem file) => resourceManifest.Contains(file);
+
+    // Once the to-do manifest is replaced, nothing remembers what was fetched for a version that was never merged.
+    private void DeleteWithdrawn(ProjectManifest earlierToDo, ProjectManifest server)
+    {
+        var withdrawn = ContentFiles.FilesOf(earlierToDo.packages).Select(file => file.name)
+            .Except(ContentFiles.FilesOf(server.packages).Select(file => file.name), StringComparer.OrdinalIgnoreCase);
+        foreach (string path in withdrawn.Select(name => SafePath.Join(downloadPath, name)).Where(File.Exists))
+            SafeFile.Delete(path);
+    }
 
     private void Compare(ProjectManifest server, ProjectManifest live)
     {
