@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Net;
+using System.Net.Security;
 using System.Net.Sockets;
+using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using Job = System.Threading.Tasks.Task;
 
@@ -28,12 +30,15 @@ public sealed class LoopbackServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource stopping = new();
+    private readonly X509Certificate2? certificate;
 
-    public LoopbackServer(Func<ServedRequest, Reply> answer)
+    /// <param name="certificate">With one, and its private key, the server speaks HTTPS.</param>
+    public LoopbackServer(Func<ServedRequest, Reply> answer, X509Certificate2? certificate = null)
     {
         Answer = answer;
+        this.certificate = certificate;
         listener.Start();
-        Url = $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}";
+        Url = $"{(certificate is null ? "http" : "https")}://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}";
         _ = Job.Run(AcceptAsync);
     }
 
@@ -82,7 +87,10 @@ public sealed class LoopbackServer : IDisposable
     {
         using (client)
         {
-            var connection = client.GetStream();
+            await using Stream connection = certificate is null ? client.GetStream() : new SslStream(client.GetStream());
+            if (connection is SslStream secure)
+                await secure.AuthenticateAsServerAsync(certificate!);
+
             var request = await ReadRequestAsync(connection);
             Requests.Enqueue(request);
             var reply = Answer(request);

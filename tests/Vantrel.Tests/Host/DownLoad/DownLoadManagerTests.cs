@@ -1,0 +1,173 @@
+namespace Vantrel.Tests;
+
+/// <summary>What the scripts see of checks and runs. On this server a file's content is its name, unless that begins with "bad".</summary>
+public sealed class DownLoadManagerTests : IDisposable
+{
+    private readonly ManualTimers timers = new();
+    private readonly TestGame game;
+    private readonly LoopbackServer server = new(Serve);
+    private readonly DownLoadManager downloads;
+    private readonly List<string> reports = [];
+
+    public DownLoadManagerTests()
+    {
+        game = TestGame.Start(new GameSource(), options => options with { Ports = [timers] }).Boot();
+        downloads = DownLoadManager.Instance;
+        downloads.AnalyEndCallback = status => reports.Add($"check {status}");
+        downloads.PackageDownSize = (name, size) => reports.Add($"{name} {size}");
+        downloads.DownStartCallback = () => reports.Add("start");
+        downloads.MarkSizeAndTimeCallback = () => reports.Add("pass");
+        downloads.PackageDownEndCallback = (name, status) => reports.Add($"{name} {status}");
+        downloads.DownEndCallback = (status, file) => reports.Add($"end {status} {file}".TrimEnd());
+    }
+
+    private IEnumerable<string> Requested => server.Requests.Select(request => request.Path[1..]).Order(StringComparer.Ordinal);
+
+    public void Dispose()
+    {
+        server.Dispose();
+        game.Dispose();
+    }
+
+    [Fact]
+    public void Only_what_is_neither_live_nor_built_in_nor_downloaded_is_fetched()
+    {
+        Store("data/zavev", "root: live altered");
+        Store("content/streaming-assets", "root: shipped ResMap.json");
+        game.Files.Write("data/zavev/altered", "?");
+        game.Files.Write("data/zavev_down/early", "early");
+
+        Assert.True(Check("root: live altered shipped ResMap.json early", "done: early"));
+        Assert.False(downloads.DownloadPackage("done") || downloads.DownloadPackage("unknown"));
+        Assert.True(downloads.DownloadPackage("root"));
+        Assert.False(downloads.DownloadPackage("root"));
+        AwaitEnd();
+
+        Assert.Equal(["check stop", "root 200", "done 100", "root stop", "start", "pass", "root success", "end success"], reports);
+        Assert.Equal(["ResMap.json", "altered"], Requested);
+        Assert.Equal("shipped", File.ReadAllText(game.Files["data/zavev_down/shipped"]));
+        Assert.Equal((300, 300, 200), (downloads.needDownloadSize, downloads.downloadedSize, downloads.curDownloadedSize));
+    }
+
+    [Fact]
+    public void A_file_that_two_packages_list_is_fetched_once_and_a_callback_that_throws_stops_nothing()
+    {
+        Check("root: a shared", "extra: shared");
+        downloads.UpdateSizeAndTimeCallback = () => throw new InvalidOperationException("oops");
+        downloads.DownloadPackage("root");
+        downloads.DownloadPackage("extra");
+        AwaitEnd();
+
+        Assert.Equal(["a", "shared"], Requested);
+        Assert.Equal(["end success", "extra success", "root success"], reports[^3..].Order());
+        Assert.Equal((200, 200, 2), (downloads.needDownloadSize, downloads.downloadedSize, game.Log.TakeErrors().Count));
+        Assert.Empty(downloads.GetWillDownPackageNames());
+    }
+
+    [Fact]
+    public void Four_passes_end_in_disrupt_from_where_a_new_run_can_start()
+    {
+        Check("root: bad good");
+        downloads.PackageDownEndCallback += (name, status) =>
+        {
+            server.Answer = _ => new Reply("bad");
+            Assert.Equal(status == "disrupt", downloads.DownloadPackage(name));
+        };
+        downloads.DownloadPackage("root");
+        game.RunUntil(() => reports.Contains("end success"));
+
+        Assert.Equal(
+            ["start", "pass", "pass", "pass", "pass", "end disrupt bad", "root disrupt", "start", "pass", "root success", "end success"],
+            reports[1..]);
+        Assert.Equal(["bad", "bad", "bad", "bad", "bad", "good"], Requested);
+    }
+
+    [Fact]
+    public void Two_files_are_under_way_through_a_restart_until_a_new_check_abandons_them()
+    {
+        server.Answer = request => Serve(request) with { CutAfter = 0, Stalls = true };
+        Check("root: a b c");
+        downloads.DownloadPackage("root");
+        game.RunUntil(() => PartialFiles() == 2);
+
+        game.RestartScripts();
+        Assert.Equal((2, 2), (PartialFiles(), server.Requests.Count));
+        Assert.Null(downloads.DownEndCallback);
+
+        server.Answer = Serve;
+        reports.Clear();
+        downloads.DownEndCallback = (status, _) => reports.Add($"end {status}");
+        Check("root: d");
+        downloads.DownloadPackage("root");
+        AwaitEnd();
+        game.RunUntil(() => PartialFiles() == 0);
+
+        Assert.Equal(["root 100", "end success"], reports);
+        Assert.Equal(["a", "b", "d"], Requested);
+
+        int PartialFiles() => Directory.GetFiles(game.Files["data/zavev_down"], "*.tmp").Length;
+    }
+
+    [Fact]
+    public void Checks_that_overlap_get_one_answer_and_manifests_that_are_missing_count_as_empty()
+    {
+        var answers = new List<bool>();
+        downloads.CheckNeedDown(server.Url, answers.Add);
+        Assert.Equal([false], answers);
+
+        File.Delete(game.Files["content/streaming-assets/Project.json"]);
+        Store("data/zavev_down", "root: a");
+        downloads.CheckNeedDown(server.Url, answers.Add);
+        Assert.True(Check("root: a"));
+
+        Assert.Equal([false, true], answers);
+        Assert.Equal(["check stop", "root 100"], reports);
+        Assert.All(game.Log.TakeErrors(), error => Assert.Contains("streaming-assets", error));
+    }
+
+    [Theory]
+    [InlineData(100, 30)]
+    [InlineData(2048, 40)]
+    [InlineData(-6144, 30)]
+    public void A_script_can_fetch_one_item_whose_time_out_grows_with_its_size(int size, int seconds)
+    {
+        game.Eval($"new Host.DownLoadItem('{server.Url}', 'a/b c', Host.ResKitUtil.ZavevDownPath, {size}).DownLoad(item => console.log(item.FileName)); 0");
+        game.RunUntil(() => game.Log.Infos.Contains("a/b c"));
+
+        Assert.Equal("a/b c", File.ReadAllText(game.Files["data/zavev_down/a/b c"]));
+        Assert.Equal(seconds, timers.Timeouts.Last().TotalSeconds);
+    }
+
+    private static Reply Serve(ServedRequest request) => new(request.Path == "/bad" ? "spoilt" : request.Path[1..]);
+
+    /// <param name="packages">Each as "name: file file". Every file has the size 100.</param>
+    private static ProjectManifest Manifest(params string[] packages)
+    {
+        var manifest = new ProjectManifest();
+        foreach (string[] words in packages.Select(package => package.Replace(":", "").Split(' ')))
+        {
+            foreach (string file in words[1..])
+                manifest.AddData(words[0], new ProjectManifestAssetItem { name = file, md5 = MD5.GetStringMd5(file)!, size = 100 });
+        }
+
+        return manifest;
+    }
+
+    private void Store(string folder, string package)
+    {
+        var manifest = Manifest(package);
+        game.Files.Write($"{folder}/Project.json", Json.Write(manifest));
+        manifest.packages[0].assets.ForEach(file => game.Files.Write($"{folder}/{file.name}", file.name));
+    }
+
+    private bool Check(params string[] packages)
+    {
+        game.Files.Write("data/zavev_down/Project.json", Json.Write(Manifest(packages)));
+        bool? answer = null;
+        downloads.CheckNeedDown(server.Url, isNeeded => answer = isNeeded);
+        game.RunUntil(() => answer is not null);
+        return answer!.Value;
+    }
+
+    private void AwaitEnd() => game.RunUntil(() => reports.Exists(report => report.StartsWith("end", StringComparison.Ordinal)));
+}
