@@ -21,7 +21,11 @@ public sealed class UserAnimationHelper()
 
     [Scriptable]
     public static void PlayTakeStart(
-        ClipPlayer? animation, string clipName, Action<string>? onStart, Action<string>? onComplete = null, Action<string>? onFrame = null)
+        ClipPlayer? animation,
+        string clipName,
+        Action<string>? onStart,
+        Action<string>? onComplete = null,
+        Action<string>? onFrame = null)
     {
         if (!animation.IsAlive())
             return;

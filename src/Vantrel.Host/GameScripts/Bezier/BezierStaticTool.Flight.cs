@@ -25,7 +25,8 @@ public static partial class BezierStaticTool
             throw new ArgumentException("The path's BezierParamsSO is missing or has been unloaded.");
 
         var path = GetPathPoint(GetControlPoints(newStartPos, newEndPos, so.bezierType, so.points ?? []), pathPointCount)!;
-        return new BezierData { pathPoints = path, aniTime = GetAnimationTime(newStartPos, newEndPos, so), curve = EasingFor(path, so) };
+        float seconds = GetAnimationTime(newStartPos, newEndPos, so);
+        return new BezierData { pathPoints = path, aniTime = seconds, curve = EasingFor(path, so) };
     }
 
     public static float GetAnimationTime(Vector3 startPoint, Vector3 endPoint, BezierParamsSO so)
