@@ -139,7 +139,7 @@ public abstract class Component : EngineObject
     /// <summary>The object or one of its ancestors got another parent while the component was running.</summary>
     protected virtual void OnParentChanged() { }
 
-    /// <summary>A child was added, removed or reordered while the component was running.</summary>
+    /// <summary>A child was added, removed, reordered or switched on or off while the component was running.</summary>
     protected virtual void OnChildrenChanged() { }
 
     protected sealed override void Release()

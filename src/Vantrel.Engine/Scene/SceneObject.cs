@@ -49,8 +49,12 @@ public sealed partial class SceneObject : EngineObject
         get => isActive;
         set
         {
+            if (isActive == value)
+                return;
+
             isActive = value;
             RefreshActivity();
+            Transform.Parent?.SceneObject.Notify(static component => component.CallChildrenChanged());
         }
     }
 
