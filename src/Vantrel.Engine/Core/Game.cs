@@ -76,6 +76,7 @@ public sealed class Game : IDisposable
         Loop.Run(Phase.Canvas);
         Loop.Run(Phase.Draw);
         Loop.Run(Phase.Destroys);
+        InputState.Current.EndFrame();
     }
 
     public void Dispose()
@@ -92,7 +93,6 @@ public sealed class Game : IDisposable
     private void ReadDisplay()
     {
         var input = InputState.Current;
-        input.BeginFrame();
         while (Options.Display.TryRead(out var displayEvent))
         {
             switch (displayEvent)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Vantrel.Engine;
 
 /// <summary>The keys that a game can ask about. <see cref="Escape"/> is also a phone's back key.</summary>
@@ -24,6 +26,15 @@ public static class Input
         set => InputState.Current.MultiTouch = value;
     }
 
+    /// <summary>Where the mouse or the latest finger was last seen, in pixels from the bottom left.</summary>
+    [Scriptable] public static Vector2 PointerPosition => InputState.Current.PointerPosition;
+
+    /// <summary>All that the pointers did since the last frame, in order, so that even clicks inside one frame all count.</summary>
+    public static ReadOnlySpan<PointerInput> PointerInputs => CollectionsMarshal.AsSpan(InputState.Current.PointerInputs);
+
+    [Scriptable]
+    public static bool IsButtonHeld(PointerButton button) => InputState.Current.HeldButtons.Contains(button);
+
     [Scriptable]
     public static bool IsKeyHeld(Key key) => InputState.Current.HeldKeys.Contains(key);
 
@@ -36,6 +47,8 @@ internal sealed class InputState
 {
     private static readonly PerRun<InputState> Instance = new(() => new InputState());
 
+    private readonly HashSet<int> fingers = [];
+
     public static InputState Current => Instance.Value;
 
     public bool MultiTouch { get; set; } = true;
@@ -44,7 +57,18 @@ internal sealed class InputState
 
     public HashSet<Key> PressedKeys { get; } = [];
 
-    public void BeginFrame() => PressedKeys.Clear();
+    public HashSet<PointerButton> HeldButtons { get; } = [];
+
+    public List<PointerInput> PointerInputs { get; } = [];
+
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Forgets what a frame has seen. What comes in during a pause waits, so that no release is lost.</summary>
+    public void EndFrame()
+    {
+        PressedKeys.Clear();
+        PointerInputs.Clear();
+    }
 
     public void Accept(DisplayEvent displayEvent)
     {
@@ -56,6 +80,23 @@ internal sealed class InputState
             case KeyEvent { IsDown: false } up:
                 HeldKeys.Remove(up.Key);
                 break;
+            case PointerInput pointer when Counts(pointer):
+                PointerInputs.Add(pointer);
+                PointerPosition = pointer.Position;
+                if (pointer.Action == PointerAction.Press)
+                    HeldButtons.Add(pointer.Button);
+                else if (pointer.Action == PointerAction.Release)
+                    HeldButtons.Remove(pointer.Button);
+                break;
         }
     }
+
+    // A finger that was refused stays refused until it is lifted.
+    private bool Counts(PointerInput pointer) => pointer.PointerId == PointerInput.Mouse || pointer.Action switch
+    {
+        PointerAction.Press => (MultiTouch || fingers.Count == 0) && fingers.Add(pointer.PointerId),
+        PointerAction.Release => fingers.Remove(pointer.PointerId),
+        PointerAction.Leave => true,
+        _ => fingers.Contains(pointer.PointerId),
+    };
 }

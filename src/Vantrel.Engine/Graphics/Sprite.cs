@@ -3,6 +3,8 @@ namespace Vantrel.Engine;
 /// <summary>A rectangle of a texture with a pivot. Any image file can be loaded as the sprite of all of it.</summary>
 public sealed class Sprite : EngineObject
 {
+    public const float PixelsPerUnit = 100;
+
     /// <param name="rect">In pixels, from the texture's bottom left corner.</param>
     /// <param name="pivot">As fractions of the rectangle's size.</param>
     [Scriptable]
@@ -22,6 +24,12 @@ public sealed class Sprite : EngineObject
     [Scriptable] public Rect Rect { get; }
 
     [Scriptable] public Vector2 Pivot { get; }
+
+    /// <summary><see cref="Rect"/> in fractions of the texture.</summary>
+    public Rect Uv => new(Rect.X / Texture.Width, Rect.Y / Texture.Height, Rect.Width / Texture.Width, Rect.Height / Texture.Height);
+
+    /// <summary>What the sprite covers around its pivot, in world units.</summary>
+    public Rect WorldRect => new(-Pivot * Rect.Size / PixelsPerUnit, Rect.Size / PixelsPerUnit);
 
     [AssetDecoder(".png", ".jpg", ".jpeg", IsSecondary = true)]
     internal static Sprite Decode(AssetFile file)

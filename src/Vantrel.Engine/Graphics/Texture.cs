@@ -6,12 +6,17 @@ namespace Vantrel.Engine;
 /// <summary>An image in memory. Its origin is at the bottom left, like the screen's.</summary>
 public class Texture : EngineObject
 {
-    private const int LargestSide = 16384;
+    protected const int LargestSide = 16384;
+
+    private static readonly PerRun<Texture> Plain = new(() => new Texture(1, 1, [Color.White]) { Name = "White" });
 
     private Color32[] pixels;
 
     /// <param name="pixels">Row by row, the bottom row first.</param>
     public Texture(int width, int height, Color32[] pixels) => (Width, Height, this.pixels) = (width, height, pixels);
+
+    /// <summary>One white pixel: what is drawn where there is no texture.</summary>
+    public static Texture White => Plain.Value;
 
     [Scriptable] public int Width { get; }
 
@@ -19,6 +24,16 @@ public class Texture : EngineObject
 
     /// <summary>Row by row, the bottom row first; empty once the texture is destroyed.</summary>
     public ReadOnlySpan<Color32> Pixels => pixels;
+
+    /// <summary>Grows with every <see cref="EditPixels"/>. An edited texture is taken to be drawn at its own size, without mipmaps.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The pixels, to be changed in place before the frame is drawn.</summary>
+    public Span<Color32> EditPixels()
+    {
+        Version++;
+        return pixels;
+    }
 
     /// <summary>Decodes a PNG or JPEG file. Safe on any thread.</summary>
     /// <exception cref="InvalidDataException">It is neither, or it is damaged.</exception>
