@@ -43,14 +43,24 @@ internal static class CommandLine
                 ParseCount(result.Tokens[0].Value, int.MaxValue) ?? Refuse<int?>(result, "--frames takes a whole number from 1 up."),
         };
 
-        var command = new RootCommand("Runs a game that vantrel-pack has packed.") { content, data, size, platform, headless, frames };
+        var screenshot = new Option<string>("--screenshot")
+        {
+            Description = "Save the last frame as PNG; with --headless it draws offscreen",
+            HelpName = "FILE",
+        };
+
+        var command = new RootCommand("Runs a game that vantrel-pack has packed.")
+        {
+            content, data, size, platform, headless, frames, screenshot,
+        };
         command.SetAction(given => play(new PlayerSettings(
             Path.GetFullPath(given.GetValue(content) is { Length: > 0 } folder ? folder : Path.Combine(AppContext.BaseDirectory, "sample")),
             given.GetValue(data) is { Length: > 0 } dataFolder ? Path.GetFullPath(dataFolder) : null,
             given.GetValue(size) ?? (540, 960),
             Enum.Parse<PlatformKind>(given.GetValue(platform) ?? "desktop", ignoreCase: true),
             given.GetValue(headless),
-            given.GetValue(frames))));
+            given.GetValue(frames),
+            given.GetValue(screenshot) is { Length: > 0 } file ? file : null)));
 
         var parsed = command.Parse(args);
         if (parsed.Action is not ParseErrorAction)

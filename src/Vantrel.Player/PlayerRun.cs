@@ -28,6 +28,11 @@ internal static class PlayerRun
         if (!Directory.Exists(Path.Combine(settings.ContentFolder, Resources.SourceName)))
             throw new MendableException($"{settings.ContentFolder} is not a packed game: make one with vantrel-pack GAME OUT.");
 
+        bool takesScreenshot = settings.ScreenshotFile is not null;
+        using var window = settings.IsHeadless && !takesScreenshot ? null : new SdlWindow(settings.Size, settings.IsHeadless);
+        var renderer = window is null ? null : new WindowRenderer(window, takesScreenshot, isShown: !settings.IsHeadless);
+        object?[] ports = [renderer, settings.Platform == PlatformKind.Android ? new SimulatedDevice() : null];
+
         using var game = new Game(new GameOptions
         {
             ContentFolder = settings.ContentFolder,
@@ -35,15 +40,20 @@ internal static class PlayerRun
             Assemblies = HostAssemblies.All,
             Log = log,
             Clock = settings.Frames is null ? new WallClock() : new FixedClock(),
-            Display = new HeadlessDisplay { Width = settings.Size.Width, Height = settings.Size.Height },
-            Ports = settings.Platform == PlatformKind.Android ? [new SimulatedDevice()] : [],
+            Display = settings.IsHeadless ? new HeadlessDisplay { Width = settings.Size.Width, Height = settings.Size.Height } : window!,
+            Ports = [.. ports.OfType<object>()],
             Platform = settings.Platform,
         });
 
         // Without a place for its data the game cannot start, and that is better said now than at its first save.
         _ = Application.PersistentDataPath;
+
+        // Frames are drawn even if the scene has no camera: black, not whatever was on the screen.
+        _ = Drawing.Current;
         Scene.Load(Scene.First);
         RunFrames(game, settings.Frames ?? long.MaxValue);
+        if (settings.ScreenshotFile is { } file)
+            renderer!.SaveScreenshot(file);
         return game.ExitCode;
     }
 

@@ -9,4 +9,5 @@ internal sealed record PlayerSettings(
     (int Width, int Height) Size,
     PlatformKind Platform,
     bool IsHeadless,
-    int? Frames);
+    int? Frames,
+    string? ScreenshotFile);

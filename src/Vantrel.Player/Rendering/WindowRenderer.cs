@@ -1,0 +1,55 @@
+using Silk.NET.OpenGL;
+using StbImageWriteSharp;
+
+namespace Vantrel.Player;
+
+/// <summary>The engine's renderer port: draws each frame and shows it in the window.</summary>
+/// <param name="keepsPicture">Draws into a texture first, since a window's own pixels cannot be read back once shown.</param>
+/// <param name="isShown">False when the window only lends its context.</param>
+internal sealed class WindowRenderer(SdlWindow window, bool keepsPicture, bool isShown) : IRenderer
+{
+    private readonly GL gl = GL.GetApi(SdlWindow.FindGlFunction);
+    private GlTexture? picture;
+
+    private GlRenderer Renderer => field ??= new GlRenderer(gl);
+
+    public void Render(DrawList frame)
+    {
+        if (keepsPicture && (picture?.Width, picture?.Height) != (Screen.Width, Screen.Height))
+        {
+            picture?.Dispose();
+            picture = new GlTexture(gl, Screen.Width, Screen.Height);
+        }
+
+        Renderer.Render(frame, picture);
+        if (!isShown)
+            return;
+
+        if (picture is { Width: var width, Height: var height })
+        {
+            picture.BindAsTarget();
+            gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
+            gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        }
+
+        window.Present();
+    }
+
+    /// <summary>Saves the last frame as a PNG file.</summary>
+    public void SaveScreenshot(string path)
+    {
+        if (picture is not { Width: var width, Height: var height })
+            throw new MendableException($"No frame was drawn, so {path} was not saved.");
+
+        int rowLength = width * 3;
+        byte[] bottomUp = new byte[rowLength * height];
+        picture.BindAsTarget();
+        gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
+        gl.ReadPixels<byte>(0, 0, (uint)width, (uint)height, PixelFormat.Rgb, PixelType.UnsignedByte, bottomUp);
+
+        byte[] topDown = new byte[bottomUp.Length];
+        for (int row = 0; row < height; row++)
+            bottomUp.AsSpan(row * rowLength, rowLength).CopyTo(topDown.AsSpan((height - 1 - row) * rowLength));
+        SafeFile.Write(path, file => new ImageWriter().WritePng(topDown, width, height, ColorComponents.RedGreenBlue, file));
+    }
+}

@@ -1,0 +1,119 @@
+using System.Diagnostics.CodeAnalysis;
+using SDL;
+using static SDL.SDL3;
+
+namespace Vantrel.Player;
+
+/// <summary>A native window with an OpenGL 3.3 context, as the engine's display.</summary>
+internal sealed unsafe class SdlWindow : IDisplay, IDisposable
+{
+    private readonly SDL_Window* window;
+    private readonly SDL_GLContextState* context;
+    private readonly SdlEvents events;
+
+    /// <param name="isOffscreen">Makes a context to draw with, but nothing to see, and needs no display.</param>
+    /// <exception cref="MendableException">The machine has no display, or no OpenGL 3.3.</exception>
+    public SdlWindow((int Width, int Height) size, bool isOffscreen)
+    {
+        StartVideo(isOffscreen);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, SDL_GL_CONTEXT_PROFILE_CORE);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_FLAGS, SDL_GL_CONTEXT_FORWARD_COMPATIBLE_FLAG);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 24);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
+
+        var flags = isOffscreen
+            ? SDL_WindowFlags.SDL_WINDOW_HIDDEN
+            : SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        window = SDL_CreateWindow("Vantrel", size.Width, size.Height, flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
+        context = window is null ? null : SDL_GL_CreateContext(window);
+        if (context is null)
+        {
+            throw new MendableException(
+                $"OpenGL 3.3 is not available ({SDL_GetError()}): install a graphics driver, or use --headless without --screenshot.");
+        }
+
+        events = new SdlEvents(this);
+        Measure();
+    }
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    /// <summary>How many pixels make one of the units in which the system reports the mouse.</summary>
+    public float Density { get; private set; }
+
+    public Rect SafeArea
+    {
+        get
+        {
+            SDL_Rect free;
+            return SDL_GetWindowSafeArea(window, &free)
+                ? new Rect(free.x * Density, Height - (free.y + free.h) * Density, free.w * Density, free.h * Density)
+                : new Rect(0, 0, Width, Height);
+        }
+    }
+
+    public bool VerticalSync
+    {
+        get;
+        set => field = SDL_GL_SetSwapInterval(value ? 1 : 0) && value;
+    }
+
+    public string Clipboard
+    {
+        get => SDL_GetClipboardText() ?? "";
+        set => SDL_SetClipboardText(value);
+    }
+
+    public static nint FindGlFunction(string name) => SDL_GL_GetProcAddress(name);
+
+    public void OpenUrl(string url)
+    {
+        // The system's opener would take a text that begins with a dash for an option.
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !url.StartsWith(uri.Scheme, StringComparison.OrdinalIgnoreCase))
+            EngineLog.Warning($"\"{url}\" is not a URL, so it was not opened.");
+        else if (!SDL_OpenURL(uri.AbsoluteUri))
+            EngineLog.Warning($"{url} could not be opened: {SDL_GetError()}");
+    }
+
+    public bool TryRead([NotNullWhen(true)] out DisplayEvent? displayEvent) => events.TryRead(out displayEvent);
+
+    /// <summary>Shows what has been drawn.</summary>
+    public void Present() => SDL_GL_SwapWindow(window);
+
+    /// <summary>Takes up the window's present size.</summary>
+    public void Measure()
+    {
+        int width, height;
+        SDL_GetWindowSizeInPixels(window, &width, &height);
+        (Width, Height, Density) = (Math.Max(width, 1), Math.Max(height, 1), SDL_GetWindowPixelDensity(window));
+    }
+
+    public void Dispose()
+    {
+        SDL_GL_DestroyContext(context);
+        SDL_DestroyWindow(window);
+        SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
+    }
+
+    private static void StartVideo(bool isOffscreen)
+    {
+        // With XInput 2, a window manager's passive grab makes instant clicks arrive twice.
+        SDL_SetHint("SDL_VIDEO_X11_XINPUT2", "0");
+        SDL_SetHint("SDL_MOUSE_FOCUS_CLICKTHROUGH", "1");
+        SDL_SetHint("SDL_TOUCH_MOUSE_EVENTS", "0");
+        SDL_SetHint("SDL_NO_SIGNAL_HANDLERS", "1");
+        if (isOffscreen && OperatingSystem.IsLinux())
+            SDL_SetHintWithPriority("SDL_VIDEO_DRIVER", "offscreen", SDL_HintPriority.SDL_HINT_OVERRIDE);
+
+        // Without the test, the Wayland library would print a complaint of its own before ours.
+        string[] displayVariables = ["DISPLAY", "WAYLAND_DISPLAY", "SDL_VIDEO_DRIVER"];
+        bool mayHaveDisplay = isOffscreen || !OperatingSystem.IsLinux() ||
+            displayVariables.Any(name => Environment.GetEnvironmentVariable(name) is { Length: > 0 });
+        if (!mayHaveDisplay || !SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
+            throw new MendableException("There is no display to open a window on, so run with --headless or from a desktop.");
+    }
+}
