@@ -1,0 +1,117 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+
+namespace Vantrel.TestKit;
+
+/// <summary>An X server of its own with a window manager, on which the real player runs and gets real input. Linux only.</summary>
+public sealed class VirtualDesktop : IDisposable
+{
+    private readonly TempFolder files = new();
+    private readonly Stack<ChildProcess> processes = new();
+    private readonly string display = "";
+
+    public VirtualDesktop()
+    {
+        var server = Start("Xvfb", "-displayfd", "1", "-screen", "0", "1400x1200x24", "-nolisten", "tcp", "-noreset", "-fbdir", files.Root);
+        display = $":{server.WaitFor("")}";
+        Start("openbox", "--sm-disable", "--startup", "echo ready").WaitFor("ready");
+    }
+
+    /// <summary>Starts the player and waits until its window is there.</summary>
+    public PlayerWindow Play(params string[] arguments)
+    {
+        var player = Start(ProgramRun.PlayerPath, arguments);
+        return new PlayerWindow(this, player, Xdotool("search", "--sync", "--onlyvisible", "--name", "^Vantrel$").Trim());
+    }
+
+    public void Dispose()
+    {
+        while (processes.TryPop(out var process))
+            process.Dispose();
+        files.Dispose();
+    }
+
+    internal string Xdotool(params string[] arguments)
+    {
+        var run = ProgramRun.Of(OnThisDisplay("xdotool", arguments));
+        return run.ExitCode == 0 ? run.Output : throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)}: {run.Errors}");
+    }
+
+    /// <summary>A pixel of the screen, read from the server's frame buffer, which is a file in the XWD format.</summary>
+    internal Color32 PixelAt(int x, int y)
+    {
+        const int HeaderLength = 0, BytesPerLine = 12, ColorCount = 19, ColorLength = 12;
+        byte[] screen = File.ReadAllBytes(files["Xvfb_screen0"]);
+        int pixel = Field(HeaderLength) + Field(ColorCount) * ColorLength + y * Field(BytesPerLine) + x * 4;
+        return new Color32(screen[pixel + 2], screen[pixel + 1], screen[pixel]);
+
+        int Field(int index) => BinaryPrimitives.ReadInt32BigEndian(screen.AsSpan(index * 4));
+    }
+
+    private ChildProcess Start(string program, params string[] arguments)
+    {
+        processes.Push(new ChildProcess(OnThisDisplay(program, arguments)));
+        return processes.Peek();
+    }
+
+    // The developer's own desktop, its settings and its speakers stay out of it.
+    private ProcessStartInfo OnThisDisplay(string program, string[] arguments) => new(program, arguments)
+    {
+        Environment =
+        {
+            ["DISPLAY"] = display,
+            ["SDL_VIDEO_DRIVER"] = "x11",
+            ["SDL_AUDIO_DRIVER"] = "dummy",
+            ["XDG_CONFIG_HOME"] = files.Root,
+            ["XDG_CACHE_HOME"] = files.Root,
+        },
+    };
+}
+
+/// <summary>The player's window on a <see cref="VirtualDesktop"/>. Points are the engine's: pixels from the bottom left.</summary>
+public sealed class PlayerWindow(VirtualDesktop desktop, ChildProcess process, string id)
+{
+    private int Height => int.Parse(ShellValue("HEIGHT", "getwindowgeometry", "--shell", id));
+
+    /// <inheritdoc cref="ChildProcess.WaitFor"/>
+    public string WaitFor(string beginning) => process.WaitFor(beginning);
+
+    /// <summary>Clicks as fast as can be.</summary>
+    /// <param name="button">1 is the primary button; 4 and 5 turn the wheel up and down.</param>
+    public void Click(Vector2 point, int times = 1, int button = 1) =>
+        desktop.Xdotool([.. MoveTo(point), "click", "--repeat", $"{times}", "--delay", "0", $"{button}"]);
+
+    public void Drag(Vector2 from, Vector2 to) => desktop.Xdotool(
+        [.. MoveTo(from), "mousedown", "1", .. MoveTo(Vector2.Lerp(from, to, 0.5f)), .. MoveTo(to), "mouseup", "1"]);
+
+    public void PressKey(string key) => desktop.Xdotool("windowactivate", "--sync", id, "key", key);
+
+    public void Resize(int width, int height) => desktop.Xdotool("windowsize", "--sync", id, $"{width}", $"{height}");
+
+    public void Minimize() => desktop.Xdotool("windowminimize", "--sync", id);
+
+    public void Restore() => desktop.Xdotool("windowactivate", "--sync", id);
+
+    /// <summary>What a person would see at that point now.</summary>
+    public Color32 PixelAt(Vector2 point)
+    {
+        string[] locate = [.. MoveTo(point), "getmouselocation", "--shell"];
+        var (x, y) = (int.Parse(ShellValue("X", locate)), int.Parse(ShellValue("Y", locate)));
+
+        // The server draws the pointer into its frame buffer.
+        desktop.Xdotool("mousemove", "0", "0", "getmouselocation");
+        return desktop.PixelAt(x, y);
+    }
+
+    /// <summary>Closes the window through the window manager and waits for the player to end.</summary>
+    public ProgramRun Close()
+    {
+        PressKey("alt+F4");
+        return process.WaitForExit();
+    }
+
+    private string[] MoveTo(Vector2 point) => ["mousemove", "--window", id, $"{(int)point.X}", $"{Height - 1 - (int)point.Y}"];
+
+    private string ShellValue(string name, params string[] command) =>
+        desktop.Xdotool(command).Split('\n').First(line => line.StartsWith($"{name}=", StringComparison.Ordinal))[(name.Length + 1)..];
+}
