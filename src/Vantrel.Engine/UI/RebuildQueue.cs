@@ -10,10 +10,14 @@ internal sealed class RebuildQueue
 
     private readonly Roster<RectTransform> trees = new();
     private readonly List<IRebuildable> rebuilding = [];
+    private readonly List<Graphic> graphics = [];
 
     private RebuildQueue() => Game.Current.Loop.Add(Phase.Canvas, Run);
 
     public static RebuildQueue Current => Instance.Value;
+
+    /// <summary>The running canvases, the oldest first.</summary>
+    public List<Canvas> Canvases { get; } = [];
 
     public Roster<IRebuildable> Elements { get; } = new();
 
@@ -23,12 +27,16 @@ internal sealed class RebuildQueue
 
     public void AddTree(RectTransform root) => trees.Add(root);
 
+    public void AddGraphic(Graphic graphic) => graphics.Add(graphic);
+
     public void Run()
     {
         if (IsRunning)
             return;
 
         IsRunning = true;
+        for (int i = 0; i < Canvases.Count; i++)
+            Canvases[i].FitToCamera();
         for (int round = 0; round < MostRounds && trees.Count + Elements.Count > 0; round++)
             LayOut();
 
@@ -38,6 +46,7 @@ internal sealed class RebuildQueue
             hooks.Items.ForEach(Callbacks.Guard);
         }
 
+        RebuildMeshes();
         Tell(0, static element => element.GraphicUpdateComplete());
         rebuilding.Clear();
         IsRunning = false;
@@ -70,6 +79,18 @@ internal sealed class RebuildQueue
         finally
         {
             trees.Remove(root);
+        }
+    }
+
+    // Rebuilding one mesh can outdate others, as when a glyph makes its atlas grow.
+    private void RebuildMeshes()
+    {
+        for (int round = 0; round < MostRounds && graphics.Count > 0; round++)
+        {
+            int count = graphics.Count;
+            for (int i = 0; i < count; i++)
+                Callbacks.Guard(graphics[i], static graphic => graphic.RebuildQueued());
+            graphics.RemoveRange(0, count);
         }
     }
 
