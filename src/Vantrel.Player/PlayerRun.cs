@@ -31,7 +31,8 @@ internal static class PlayerRun
         bool takesScreenshot = settings.ScreenshotFile is not null;
         using var window = settings.IsHeadless && !takesScreenshot ? null : new SdlWindow(settings.Size, settings.IsHeadless);
         var renderer = window is null ? null : new WindowRenderer(window, takesScreenshot, isShown: !settings.IsHeadless);
-        object?[] ports = [renderer, settings.Platform == PlatformKind.Android ? new SimulatedDevice() : null];
+        using var audio = settings.IsHeadless ? null : SdlAudioOutput.Open(log);
+        object?[] ports = [renderer, audio, settings.Platform == PlatformKind.Android ? new SimulatedDevice() : null];
 
         using var game = new Game(new GameOptions
         {
