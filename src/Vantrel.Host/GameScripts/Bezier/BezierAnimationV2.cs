@@ -67,6 +67,20 @@ public sealed class BezierAnimationV2() : Component
     /// <inheritdoc cref="BezierStaticTool.BoundaryChecking"/>
     public Vector3 BoundaryChecking(Vector3 pos) => BezierStaticTool.BoundaryChecking(pos, boundaryTr);
 
+    /// <summary>Shows the path and its two handles as debug lines, for this frame.</summary>
+    public void DrawLines()
+    {
+        if (_pointsPos.Length < MIN_CONTROL_COUNT)
+            return;
+
+        var yellow = new Color(1, 0.92156863f, 0.015686275f);
+        DebugLines.Draw(_pointsPos[0], _pointsPos[1], yellow);
+        DebugLines.Draw(_pointsPos[^1], _pointsPos[2], yellow);
+        var samples = GetBeziers(POINT_COUNT)!;
+        for (int i = 1; i < samples.Length; i++)
+            DebugLines.Draw(samples[i - 1], samples[i], new Color(0, 1, 0));
+    }
+
     protected override void OnStart()
     {
         _pointsPos = [.. Markers.Select(marker => marker.Position)];
