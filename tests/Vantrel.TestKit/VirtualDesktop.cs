@@ -15,6 +15,7 @@ public sealed class VirtualDesktop : IDisposable
         var server = Start("Xvfb", "-displayfd", "1", "-screen", "0", "1400x1200x24", "-nolisten", "tcp", "-noreset", "-fbdir", files.Root);
         display = $":{server.WaitFor("")}";
         Start("openbox", "--sm-disable", "--startup", "echo ready").WaitFor("ready");
+        Xdotool("mousemove", "0", "0");
     }
 
     /// <summary>Starts the player and waits until its window is there.</summary>
@@ -95,12 +96,10 @@ public sealed class PlayerWindow(VirtualDesktop desktop, ChildProcess process, s
     /// <summary>What a person would see at that point now.</summary>
     public Color32 PixelAt(Vector2 point)
     {
-        string[] locate = [.. MoveTo(point), "getmouselocation", "--shell"];
-        var (x, y) = (int.Parse(ShellValue("X", locate)), int.Parse(ShellValue("Y", locate)));
-
-        // The server draws the pointer into its frame buffer.
-        desktop.Xdotool("mousemove", "0", "0", "getmouselocation");
-        return desktop.PixelAt(x, y);
+        // The window's reported position is off by its frame, so the pointer finds its corner.
+        string[] locate = ["mousemove", "--window", id, "0", "0", "getmouselocation", "--shell"];
+        var (left, top) = (int.Parse(ShellValue("X", locate)), int.Parse(ShellValue("Y", locate)));
+        return desktop.PixelAt(left + (int)point.X, top + Height - 1 - (int)point.Y);
     }
 
     /// <summary>Closes the window through the window manager and waits for the player to end.</summary>

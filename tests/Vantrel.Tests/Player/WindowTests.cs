@@ -43,6 +43,75 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void Fifty_fast_clicks_on_a_button_that_can_be_seen_are_fifty_clicks()
+    {
+        GameSource.Script("""
+            const card = new Engine.SceneObject("card");
+            card.AddComponent(Engine.Image).Color = { r: 1, g: 0, b: 0, a: 1 };
+            card.Transform.SetParent(Engine.SceneObject.Find("Canvas").Transform);
+            card.Transform.SizeDelta = { x: 200, y: 300 };
+            card.Transform.AnchoredPosition = { x: 0, y: 100 };
+            card.AddComponent(Engine.Button).OnClick.AddListener(() => console.log("tap", card.Name));
+
+            const shownBy = Engine.Time.FrameCount + 3, hooks = Host.ApplicationTS.Instance;
+            hooks.JsUpdate = () => Engine.Time.FrameCount === shownBy && console.log("ready");
+            hooks.JsOnKeyBack = () => console.log("back");
+            """).PackInto(files["out"]);
+        using var desktop = new VirtualDesktop();
+        var window = desktop.Play(files["out"], "--data", files["data"]);
+        window.WaitFor("ready");
+
+        // At half the design size the card reaches from (220, 455) to (320, 605).
+        Vector2 inside = new(222, 602), outside = new(218, 602);
+        Assert.Equal(new Color32(255, 0, 0), window.PixelAt(inside));
+        Assert.NotEqual(new Color32(255, 0, 0), window.PixelAt(outside));
+        window.Click(outside);
+        window.Click(inside, button: 3);
+        window.Click(inside, times: 50);
+        window.PressKey("Escape");
+        window.WaitFor("back");
+
+        Assert.Equal(50, window.Close().OutputLines.Count(line => line == "tap card"));
+    }
+
+    [Fact]
+    public void Masks_render_textures_and_a_broken_shader_give_the_right_pixels_offscreen()
+    {
+        GameSource.Script("""
+            new Host.ResLoader().LoadAsset("looks/Screen.template", Engine.Template, template => {
+              const screen = template.Instantiate(Engine.SceneObject.Find("Canvas").Transform).Transform;
+              const filmed = screen.Find("Filming").GetComponent(Engine.Camera).TargetTexture;
+              screen.Find("Filmed").GetComponent(Engine.Image).Sprite =
+                new Engine.Sprite(filmed, { x: 0, y: 0, width: 8, height: 8 }, { x: 0.5, y: 0.5 });
+            });
+            """)
+            .With("looks/broken.shader", "// The next line is wrong.\nvoid main() { nonsense; }")
+            .With("looks/film.target", """{ "Width": 8, "Height": 8 }""")
+            .With("looks/Screen.template", """
+                { "components": [{ "$type": "RectTransform", "SizeDelta": { "x": 1080, "y": 1920 } }, { "$type": "Image", "Color": "#000000" }],
+                  "children": [
+                    { "components": [{ "$type": "RectTransform", "AnchoredPosition": { "y": 600 } }, { "$type": "RectMask" }],
+                      "children": [{ "components": [{ "$type": "RectTransform", "SizeDelta": { "x": 400, "y": 400 } }, { "$type": "Image", "Color": "#ffffff80" }] }] },
+                    { "components": [{ "$type": "RectTransform", "LocalEulerAngles": { "z": 45 } }, { "$type": "Image" }, { "$type": "ShapeMask" }],
+                      "children": [{ "components": [{ "$type": "RectTransform", "SizeDelta": { "x": 400, "y": 400 } }, { "$type": "Image", "Color": "#00ff00" }] }] },
+                    { "components": [{ "$type": "RectTransform", "AnchoredPosition": { "y": -300 } },
+                                     { "$type": "Image", "Material": { "Shader": { "$asset": "looks/broken.shader" } } }] },
+                    { "name": "Filming", "components": [
+                        { "$type": "Camera", "Order": -5, "Background": "#0000ff", "TargetTexture": { "$asset": "looks/film.target" } }] },
+                    { "name": "Filmed", "components": [{ "$type": "RectTransform", "AnchoredPosition": { "y": -600 } }, { "$type": "Image" }] } ] }
+                """).PackInto(files["out"]);
+
+        var run = ProgramRun.Player(files["out"], "--headless", "--frames", "30", "--data", files["data"], "--screenshot", files["shot.png"]);
+
+        var shot = Texture.FromImageFile(File.ReadAllBytes(files["shot.png"]));
+        Assert.Equal(
+            [new(128, 128, 128), new(0, 0, 0), new(0, 255, 0), new(0, 0, 0), new(255, 0, 255), new(0, 0, 255)],
+            new (int X, int Y)[] { (20, 300), (30, 300), (30, 0), (22, 22), (0, -150), (0, -300) }
+                .Select(point => shot.Pixels[(480 + point.Y) * 540 + 270 + point.X]));
+        Assert.StartsWith("error: looks/broken.shader:2: ", Assert.Single(run.ErrorLines, line => line.StartsWith('e')));
+    }
+
+    [Fact]
     public void Without_a_display_one_sentence_suggests_headless()
     {
         var start = new ProcessStartInfo(ProgramRun.PlayerPath, ["--data", files["data"]]);
