@@ -101,6 +101,23 @@ public sealed class CanvasTests
     }
 
     [Fact]
+    public void A_thousand_images_of_one_texture_are_one_draw_call_and_a_still_frame_rebuilds_none()
+    {
+        using var game = TestGame.Start();
+        var canvas = game.AddCanvas();
+        var sprite = CanvasVerbs.NewSprite(4, 4);
+        var images = Enumerable.Range(0, 1000).Select(i => canvas.AddChild<Image>(i % 100, i / 100)).ToList();
+        images.ForEach(image => (image.Sprite, image.Color) = (sprite, new Color(image.Transform.LocalPosition.X / 100, 0, 0)));
+        game.Step();
+        int versions = images.Sum(image => image.Mesh.Version);
+
+        game.Step();
+
+        Assert.Equal(1000 * 6, Assert.Single(Frame.Batches.ToArray()).IndexCount);
+        Assert.Equal(versions, images.Sum(image => image.Mesh.Version));
+    }
+
+    [Fact]
     public void Masks_nest_end_with_their_objects_and_keep_the_pointer_out()
     {
         using var game = TestGame.Start();
