@@ -77,7 +77,7 @@ public sealed class PlayerWindow(VirtualDesktop desktop, ChildProcess process, s
     /// <inheritdoc cref="ChildProcess.WaitFor"/>
     public string WaitFor(string beginning) => process.WaitFor(beginning);
 
-    /// <summary>Clicks as fast as can be.</summary>
+    /// <summary>Clicks as fast as can be. Wait for their effect before moving on: clicks that are held up follow the pointer.</summary>
     /// <param name="button">1 is the primary button; 4 and 5 turn the wheel up and down.</param>
     public void Click(Vector2 point, int times = 1, int button = 1) =>
         desktop.Xdotool([.. MoveTo(point), "click", "--repeat", $"{times}", "--delay", "0", $"{button}"]);

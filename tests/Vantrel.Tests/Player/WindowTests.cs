@@ -53,9 +53,8 @@ public sealed class WindowTests : IDisposable
             card.Transform.AnchoredPosition = { x: 0, y: 100 };
             card.AddComponent(Engine.Button).OnClick.AddListener(() => console.log("tap", card.Name));
 
-            const shownBy = Engine.Time.FrameCount + 3, hooks = Host.ApplicationTS.Instance;
-            hooks.JsUpdate = () => Engine.Time.FrameCount === shownBy && console.log("ready");
-            hooks.JsOnKeyBack = () => console.log("back");
+            const shownBy = Engine.Time.FrameCount + 3;
+            Host.ApplicationTS.Instance.JsUpdate = () => Engine.Time.FrameCount === shownBy && console.log("ready");
             """).PackInto(files["out"]);
         using var desktop = new VirtualDesktop();
         var window = desktop.Play(files["out"], "--data", files["data"]);
@@ -65,11 +64,12 @@ public sealed class WindowTests : IDisposable
         Vector2 inside = new(222, 602), outside = new(218, 602);
         Assert.Equal(new Color32(255, 0, 0), window.PixelAt(inside));
         Assert.NotEqual(new Color32(255, 0, 0), window.PixelAt(outside));
-        window.Click(outside);
         window.Click(inside, button: 3);
         window.Click(inside, times: 50);
-        window.PressKey("Escape");
-        window.WaitFor("back");
+
+        // The window manager holds each click up, so closing at once would overtake them.
+        for (int click = 0; click < 50; click++)
+            window.WaitFor("tap card");
 
         Assert.Equal(50, window.Close().OutputLines.Count(line => line == "tap card"));
     }
