@@ -6,6 +6,15 @@ namespace Vantrel.TestKit;
 /// <summary>An X server of its own with a window manager, on which the real player runs and gets real input. Linux only.</summary>
 public sealed class VirtualDesktop : IDisposable
 {
+    // No mouse bindings: for those the window manager freezes the pointer at each press, and a busy Xvfb then drops fast
+    // clicks before any program sees them (xev loses them too).
+    private const string WindowManagerSettings = """
+        <openbox_config xmlns="http://openbox.org/3.4/rc">
+          <keyboard><keybind key="A-F4"><action name="Close"/></keybind></keyboard>
+          <mouse><context name="Close"><mousebind button="Left" action="Click"><action name="Close"/></mousebind></context></mouse>
+        </openbox_config>
+        """;
+
     private readonly TempFolder files = new();
     private readonly Stack<ChildProcess> processes = new();
     private readonly string display = "";
@@ -14,7 +23,8 @@ public sealed class VirtualDesktop : IDisposable
     {
         var server = Start("Xvfb", "-displayfd", "1", "-screen", "0", "1400x1200x24", "-nolisten", "tcp", "-noreset", "-fbdir", files.Root);
         display = $":{server.WaitFor("")}";
-        Start("openbox", "--sm-disable", "--startup", "echo ready").WaitFor("ready");
+        string settings = files.Write("rc.xml", WindowManagerSettings);
+        Start("openbox", "--sm-disable", "--config-file", settings, "--startup", "echo ready").WaitFor("ready");
         Xdotool("mousemove", "0", "0");
     }
 
@@ -77,7 +87,7 @@ public sealed class PlayerWindow(VirtualDesktop desktop, ChildProcess process, s
     /// <inheritdoc cref="ChildProcess.WaitFor"/>
     public string WaitFor(string beginning) => process.WaitFor(beginning);
 
-    /// <summary>Clicks as fast as can be. Wait for their effect before moving on: clicks that are held up follow the pointer.</summary>
+    /// <summary>Clicks as fast as can be.</summary>
     /// <param name="button">1 is the primary button; 4 and 5 turn the wheel up and down.</param>
     public void Click(Vector2 point, int times = 1, int button = 1) =>
         desktop.Xdotool([.. MoveTo(point), "click", "--repeat", $"{times}", "--delay", "0", $"{button}"]);

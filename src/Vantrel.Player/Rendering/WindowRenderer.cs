@@ -3,18 +3,22 @@ using StbImageWriteSharp;
 
 namespace Vantrel.Player;
 
-/// <summary>The engine's renderer port: draws each frame and shows it in the window.</summary>
+/// <summary>The engine's renderer port: draws each frame that differs from the last, and shows it in the window.</summary>
 /// <param name="keepsPicture">Draws into a texture first, since a window's own pixels cannot be read back once shown.</param>
 /// <param name="isShown">False when the window only lends its context.</param>
 internal sealed class WindowRenderer(SdlWindow window, bool keepsPicture, bool isShown) : IRenderer
 {
     private readonly GL gl = GL.GetApi(SdlWindow.FindGlFunction);
+    private readonly FrameFingerprint fingerprint = new();
     private GlTexture? picture;
 
     private GlRenderer Renderer => field ??= new GlRenderer(gl);
 
     public void Render(DrawList frame)
     {
+        if (!fingerprint.HasChanged(frame) && !window.IsStale)
+            return;
+
         if (keepsPicture && (picture?.Width, picture?.Height) != (Screen.Width, Screen.Height))
         {
             picture?.Dispose();

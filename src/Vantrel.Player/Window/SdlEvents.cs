@@ -49,6 +49,9 @@ internal sealed unsafe class SdlEvents(SdlWindow window)
             case SDL_EVENT_WINDOW_MINIMIZED or SDL_EVENT_WINDOW_RESTORED or SDL_EVENT_WINDOW_MAXIMIZED:
                 translated.Enqueue(new PauseEvent(native.Type == SDL_EVENT_WINDOW_MINIMIZED));
                 break;
+            case SDL_EVENT_WINDOW_EXPOSED:
+                window.IsStale = true;
+                break;
             case SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
                 window.Measure();
                 break;

@@ -45,6 +45,9 @@ internal sealed unsafe class SdlWindow : IDisplay, IDisposable
     /// <summary>How many pixels make one of the units in which the system reports the mouse.</summary>
     public float Density { get; private set; }
 
+    /// <summary>The system has lost the window's picture, so it must be drawn even if nothing has changed.</summary>
+    public bool IsStale { get; set; }
+
     public Rect SafeArea
     {
         get
@@ -82,7 +85,11 @@ internal sealed unsafe class SdlWindow : IDisplay, IDisposable
     public bool TryRead([NotNullWhen(true)] out DisplayEvent? displayEvent) => events.TryRead(out displayEvent);
 
     /// <summary>Shows what has been drawn.</summary>
-    public void Present() => SDL_GL_SwapWindow(window);
+    public void Present()
+    {
+        SDL_GL_SwapWindow(window);
+        IsStale = false;
+    }
 
     /// <summary>Takes up the window's present size.</summary>
     public void Measure()
@@ -106,14 +113,14 @@ internal sealed unsafe class SdlWindow : IDisplay, IDisposable
         SDL_SetHint("SDL_MOUSE_FOCUS_CLICKTHROUGH", "1");
         SDL_SetHint("SDL_TOUCH_MOUSE_EVENTS", "0");
         SDL_SetHint("SDL_NO_SIGNAL_HANDLERS", "1");
-        if (isOffscreen && OperatingSystem.IsLinux())
-            SDL_SetHintWithPriority("SDL_VIDEO_DRIVER", "offscreen", SDL_HintPriority.SDL_HINT_OVERRIDE);
 
-        // Without the test, the Wayland library would print a complaint of its own before ours.
-        string[] displayVariables = ["DISPLAY", "WAYLAND_DISPLAY", "SDL_VIDEO_DRIVER"];
-        bool mayHaveDisplay = isOffscreen || !OperatingSystem.IsLinux() ||
-            displayVariables.Any(name => Environment.GetEnvironmentVariable(name) is { Length: > 0 });
-        if (!mayHaveDisplay || !SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
+        // Asked for a display that is not there, the Wayland library prints an error of its own.
+        if (OperatingSystem.IsLinux() && isOffscreen)
+            SDL_SetHintWithPriority("SDL_VIDEO_DRIVER", "offscreen", SDL_HintPriority.SDL_HINT_OVERRIDE);
+        else if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null or "")
+            SDL_SetHint("SDL_VIDEO_DRIVER", "x11");
+
+        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new MendableException("There is no display to open a window on, so run with --headless or from a desktop.");
     }
 }

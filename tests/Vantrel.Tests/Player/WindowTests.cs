@@ -55,6 +55,7 @@ public sealed class WindowTests : IDisposable
 
             const shownBy = Engine.Time.FrameCount + 3;
             Host.ApplicationTS.Instance.JsUpdate = () => Engine.Time.FrameCount === shownBy && console.log("ready");
+            Host.ApplicationTS.Instance.JsOnKeyBack = () => console.log("back");
             """).PackInto(files["out"]);
         using var desktop = new VirtualDesktop();
         var window = desktop.Play(files["out"], "--data", files["data"]);
@@ -66,10 +67,8 @@ public sealed class WindowTests : IDisposable
         Assert.NotEqual(new Color32(255, 0, 0), window.PixelAt(outside));
         window.Click(inside, button: 3);
         window.Click(inside, times: 50);
-
-        // The window manager holds each click up, so closing at once would overtake them.
-        for (int click = 0; click < 50; click++)
-            window.WaitFor("tap card");
+        window.PressKey("Escape");
+        window.WaitFor("back");
 
         Assert.Equal(50, window.Close().OutputLines.Count(line => line == "tap card"));
     }
