@@ -41,6 +41,16 @@ public sealed class Roster<T> where T : class
         isWalking = wasWalking;
     }
 
+    /// <summary>Appends the members to the list.</summary>
+    public void CopyTo(List<T> list)
+    {
+        foreach (var member in members)
+        {
+            if (member is not null)
+                list.Add(member);
+        }
+    }
+
     private void CloseGaps()
     {
         if (isWalking || members.Count == places.Count)
