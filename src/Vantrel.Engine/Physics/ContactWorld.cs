@@ -13,7 +13,11 @@ internal sealed class ContactWorld
     private readonly Dictionary<Side, int> lastTouched = [];
     private int step;
 
-    private ContactWorld() => Game.Current.Loop.Add(Phase.Contacts, Step);
+    private ContactWorld()
+    {
+        Game.Current.Loop.Add(Phase.Contacts, Step);
+        EventSystem.AddHitTest(ColliderPicking.HitTest);
+    }
 
     public static ContactWorld Current => Instance.Value;
 
