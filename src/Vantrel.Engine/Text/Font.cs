@@ -1,6 +1,7 @@
 namespace Vantrel.Engine;
 
 /// <summary>A TrueType or OpenType font that came with the game. Of a collection it is the first.</summary>
+[Scriptable]
 public sealed class Font : EngineObject
 {
     private Font(Typeface face) => Face = face;

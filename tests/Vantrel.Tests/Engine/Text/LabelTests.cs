@@ -106,11 +106,15 @@ public sealed class LabelTests : IDisposable
         using var withFont = TestGame.Start(new GameSource().With("fonts/mono.ttf", mono)).WithResources();
         var label = withFont.AddLabel("iW中");
 
-        label.Font = withFont.Load<Font>("fonts/mono.ttf");
-        withFont.Step();
+        withFont.Eval("""
+            const label = Engine.SceneObject.Find("Label").GetComponent(Engine.Label);
+            new Host.ResLoader().LoadAsset("fonts/mono.ttf", Engine.Font, font => label.Font = font);
+            """);
+        withFont.RunUntil(() => label.Font is not null);
 
         Assert.Equal([24, 24, 40], label.Characters.ToArray().Select(character => MathF.Round(character.Cell.Width)));
-        Assert.All([0, 10, 100, mono.Length / 2], length => Assert.Throws<InvalidDataException>(() => Typeface.FromBytes(mono.AsSpan(0, length))));
+        foreach (int length in (int[])[0, 10, 100, mono.Length / 2])
+            Assert.Throws<InvalidDataException>(() => Typeface.FromBytes(mono.AsSpan(0, length)));
     }
 
     /// <summary>The characters shown, with a bar between lines.</summary>
