@@ -65,7 +65,7 @@ public class Mesh : EngineObject
 
     public void AddTriangle(int a, int b, int c)
     {
-        indices.AddRange([a, b, c]);
+        indices.AddRange(a, b, c);
         Touch();
     }
 
@@ -73,8 +73,8 @@ public class Mesh : EngineObject
     public void AddQuad(in Vertex a, in Vertex b, in Vertex c, in Vertex d)
     {
         int first = vertices.Count;
-        vertices.AddRange([a, b, c, d]);
-        indices.AddRange([first, first + 1, first + 2, first + 2, first + 3, first]);
+        vertices.AddRange(a, b, c, d);
+        indices.AddRange(first, first + 1, first + 2, first + 2, first + 3, first);
         Touch();
     }
 
