@@ -54,6 +54,9 @@ public sealed class RectTransform : Transform
         set => SizeDelta = value - ParentRect.Size * (anchorMax - anchorMin);
     }
 
+    /// <summary>The axes on which a scroll view or a scroll bar places this rectangle, and would overwrite a change.</summary>
+    [Scriptable] public DrivenAxes Driven { get; internal set; }
+
     public override Vector3 LocalPosition
     {
         get => base.LocalPosition;
