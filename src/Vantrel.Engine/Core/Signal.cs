@@ -35,7 +35,7 @@ public sealed class Signal : SignalBase<Action>
 }
 
 /// <inheritdoc/>
-public sealed class Signal<T> : SignalBase<Action<T>>
+public class Signal<T> : SignalBase<Action<T>>
 {
     /// <inheritdoc cref="Signal.Invoke"/>
     [Scriptable]
