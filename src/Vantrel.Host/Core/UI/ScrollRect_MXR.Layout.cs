@@ -16,6 +16,7 @@ public partial class ScrollRect_MXR : ILayoutElement, ILayoutGroup
     private bool m_VSliderExpand;
     private float m_HSliderHeight;
     private float m_VSliderWidth;
+    private Vector2 seenContentSize;
 
     /// <summary>The gap between the viewport and the bar.</summary>
     [Scriptable]
@@ -130,6 +131,14 @@ public partial class ScrollRect_MXR : ILayoutElement, ILayoutGroup
 
     // A bar that comes or goes changes the viewport's room.
     protected override void OnChildrenChanged() => MarkLayoutDirty();
+
+    // Content that has shrunk may fit the whole view and still not what the bars leave of it. Only a new layout finds that out.
+    private void NoticeContentSize(Vector2 size)
+    {
+        if (size != seenContentSize && (m_HSliderExpand || m_VSliderExpand))
+            MarkLayoutDirty();
+        seenContentSize = size;
+    }
 
     private void RefitContent()
     {

@@ -123,6 +123,7 @@ public partial class ScrollRect_MXR : Component, IRebuildable
             return;
 
         EnsureLayoutIsBuilt();
+        NoticeContentSize(m_Content.Size);
         UpdateScrollbarVisibility();
         UpdateBounds();
         var offset = Advance(m_Content, Time.UnscaledDeltaTime);

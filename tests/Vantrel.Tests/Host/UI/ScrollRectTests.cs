@@ -250,6 +250,27 @@ public sealed class ScrollRectTests : IDisposable
         Assert.InRange(Drawing.Current.List.Indices.Length / 6 - Backdrop - Bar, 10, 11);
     }
 
+    [Fact]
+    public void A_template_sets_a_view_up_and_a_script_listens_to_it()
+    {
+        using var scripted = TestGame.Start(new GameSource().With("Resources/list.template", """
+            { "components": [{ "$type": "ScrollRect_MXR", "m_Content": { "$object": "Rows" }, "m_MovementType": "Clamped",
+                               "verticalScrollbar": { "$object": "Bar" } }],
+              "children": [{ "name": "Rows", "components": [{ "$type": "RectTransform", "SizeDelta": { "y": 500 } }] },
+                           { "name": "Bar", "components": [{ "$type": "Scrollbar", "Axis": "Vertical" }] }] }
+            """)).Boot();
+        scripted.Eval("""
+            const list = Engine.Resources.Load("list", Engine.Template).Instantiate().GetComponent(Host.ScrollRect_MXR);
+            list.onValueChanged = new Host.ScrollRect_MXR.ScrollRectEvent();
+            list.onValueChanged.AddListener(position => globalThis.reported = position.y);
+            list.verticalScrollbar.Value = 0.25;
+            """);
+
+        scripted.Step();
+
+        Assert.Equal("0.25", scripted.Eval("reported"));
+    }
+
     /// <summary>Begins a horizontal drag, and returns the point from which the content follows.</summary>
     private Vector2 Grab(Component target)
     {
