@@ -1,6 +1,6 @@
 namespace Vantrel.Engine;
 
-/// <summary>Parts of a <see cref="RectTransform"/>'s placement. Each is its anchors, anchored position and size delta on one axis.</summary>
+/// <summary>Halves of a rectangle's placement: its anchors, anchored position and size delta on one axis.</summary>
 [Flags, Scriptable]
 public enum DrivenAxes { None = 0, Horizontal = 1, Vertical = 2, Both = Horizontal | Vertical }
 

@@ -1,6 +1,6 @@
 namespace Vantrel.Engine;
 
-/// <summary>A handle that is dragged along a track, which is the handle's parent. A press beside the handle fetches it there.</summary>
+/// <summary>A handle that is dragged along its parent, the track. A press beside the handle fetches it there.</summary>
 [Requires(typeof(RectTransform))]
 public sealed class Scrollbar : Selectable, IHandleDrag
 {

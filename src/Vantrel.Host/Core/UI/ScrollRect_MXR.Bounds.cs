@@ -70,7 +70,7 @@ public partial class ScrollRect_MXR
         m_ContentBounds = Bounds.Between(min, max);
     }
 
-    /// <summary>Content that is smaller than the view counts as just as large, grown about its pivot: that is where it rests.</summary>
+    /// <summary>Content smaller than the view counts as grown to its size about the pivot, which decides where it rests.</summary>
     private void UpdateBounds()
     {
         MeasureBounds();

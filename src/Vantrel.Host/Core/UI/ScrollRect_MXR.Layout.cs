@@ -149,14 +149,16 @@ public partial class ScrollRect_MXR : ILayoutElement, ILayoutGroup
 
     private void CacheScrollbarData()
     {
-        var across = m_HorizontalScrollbarRect = m_HorizontalScrollbar.IsAlive() ? (RectTransform)m_HorizontalScrollbar.Transform : null;
-        var down = m_VerticalScrollbarRect = m_VerticalScrollbar.IsAlive() ? (RectTransform)m_VerticalScrollbar.Transform : null;
+        var across = m_HorizontalScrollbarRect = RectOf(m_HorizontalScrollbar);
+        var down = m_VerticalScrollbarRect = RectOf(m_VerticalScrollbar);
         bool canExpand = IsOursToPlace(viewRect) && IsOursToPlace(across) && IsOursToPlace(down);
         m_HSliderExpand = canExpand && across is not null && Expands(m_HorizontalScrollbarVisibility);
         m_VSliderExpand = canExpand && down is not null && Expands(m_VerticalScrollbarVisibility);
         (m_HSliderHeight, m_VSliderWidth) = (across?.Size.Y ?? 0, down?.Size.X ?? 0);
 
         bool IsOursToPlace(RectTransform? rect) => rect is null || rect.Parent == Transform;
+
+        static RectTransform? RectOf(Scrollbar? bar) => bar.IsAlive() ? (RectTransform)bar.Transform : null;
 
         static bool Expands(ScrollbarVisibility visibility) => visibility == ScrollbarVisibility.AutoHideAndExpandViewport;
     }

@@ -62,7 +62,7 @@ public partial class ScrollRect_MXR : Component, IRebuildable
     /// <summary>Units for each notch of the wheel.</summary>
     [Scriptable] public float scrollSensitivity { get => m_ScrollSensitivity; set => m_ScrollSensitivity = value; }
 
-    /// <summary>Raised with <see cref="normalizedPosition"/> in each frame in which the content or the view moved or was resized.</summary>
+    /// <summary>Raised with <see cref="normalizedPosition"/> in each frame in which the content or the view changed.</summary>
     [Scriptable] public ScrollRectEvent onValueChanged { get => m_OnValueChanged; set => m_OnValueChanged = value; }
 
     /// <summary>The viewport as it was when first asked for.</summary>

@@ -13,7 +13,7 @@ public sealed class UserWidget() : Component
 
     private bool isAdjust;
 
-    /// <summary>What a coordinate keeps: its distance from the low edge, the high edge or the middle, or its share of the size.</summary>
+    /// <summary>What a coordinate keeps: its distance from an edge or the middle, or its share of the size.</summary>
     [Scriptable]
     public enum UserPivot { NONE, MIN, MAX, MID, PERCENT }
 
