@@ -48,6 +48,9 @@ public sealed class Curve
         set => keys = [.. value.OrderBy(key => key.Time)];
     }
 
+    /// <summary>Whether it starts again from the first key after the last, in place of staying constant.</summary>
+    [Scriptable] public bool Loops { get; set; }
+
     [Scriptable]
     public static Curve Linear(float startTime, float startValue, float endTime, float endValue)
     {
@@ -65,6 +68,8 @@ public sealed class Curve
     {
         if (keys.Length == 0)
             return 0;
+        if (Loops && time > keys[^1].Time && keys[^1].Time > keys[0].Time)
+            time = keys[0].Time + (time - keys[0].Time) % (keys[^1].Time - keys[0].Time);
         if (time >= keys[^1].Time)
             return keys[^1].Value;
         if (!(time > keys[0].Time))
