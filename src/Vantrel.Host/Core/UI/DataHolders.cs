@@ -22,3 +22,12 @@ public sealed class UserCurve() : Component
     [Scriptable] public string curveName = "curve";
     [Scriptable] public Curve? curve;
 }
+
+/// <summary>Does nothing: its fields name engine types that only content uses, so that a trimmed build keeps them.</summary>
+[method: Scriptable]
+public sealed class PreserveStripedCode() : Component
+{
+    [Scriptable] public AnimatorController? animatorController;
+    [Scriptable] public CircleCollider2D? circleCollider2D;
+    [Scriptable] public EdgeCollider2D? edgeCollider2D;
+}
