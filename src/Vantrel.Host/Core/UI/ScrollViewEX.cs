@@ -15,6 +15,9 @@ public sealed class ScrollViewEX() : Component,
     /// <summary>Only kept for the scripts.</summary>
     [Scriptable] public RectTransform? choosePanel;
 
+    /// <inheritdoc cref="choosePanel"/>
+    [Scriptable] public ScrollView? scrollrect;
+
     [Scriptable] public Camera? mCamera;
     [Scriptable] public RaycastU2d? r2d;
 
