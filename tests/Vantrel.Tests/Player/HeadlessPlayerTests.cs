@@ -26,6 +26,36 @@ public sealed class HeadlessPlayerTests : IDisposable
         Assert.Equal(first.OutputLines[1][1..], second.OutputLines[1][1..]);
     }
 
+    [Fact]
+    public void A_game_can_use_a_button_a_trigger_an_asset_and_the_frame_hook_in_a_dozen_lines()
+    {
+        GameSource.Script("""
+            const card = new Engine.SceneObject("card");
+            card.AddComponent(Engine.Image).Color = { r: 1, g: 0, b: 0, a: 1 };
+            card.Transform.SetParent(Engine.SceneObject.Find("Canvas").Transform);
+            card.Transform.SizeDelta = { x: 200, y: 300 };
+            card.Transform.AnchoredPosition = { x: 0, y: 100 };
+            card.AddComponent(Engine.Button).OnClick.AddListener(() => console.log("tap", card.Name));
+
+            const area = new Engine.SceneObject("area").AddComponent(Host.TriggerArea);
+            area.add_TriggerEnterEvent((self, other) => console.log(other.Name));
+            area.Transform.LocalPosition = { x: 1, y: 2, z: 0 };
+
+            new Host.ResLoader().LoadAsset("cards/rules.txt", Engine.TextAsset, asset => console.log(asset.Text));
+            Host.ApplicationTS.Instance.JsUpdate = () => { if (Engine.Time.FrameCount > 99) Engine.Application.Quit(0); };
+            globalThis.vantrel = { playBtnVibration(n) {} };
+            Host.ScriptManager.Instance.SetLoadedTs();
+
+            new Engine.SceneObject("visitor").AddComponent(Host.TriggerArea).Transform.LocalPosition = { x: 1.5, y: 2, z: 0 };
+            """).With("cards/rules.txt", "rules").PackInto(files["out"]);
+
+        var run = Play("--frames", "200");
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(["visitor", "rules"], run.OutputLines[^2..]);
+        Assert.All(run.ErrorLines, line => Assert.StartsWith("warning: ", line));
+    }
+
     [Theory]
     [InlineData("", null, 0, null)]
     [InlineData("console.error('oops')", null, 1, "oops")]

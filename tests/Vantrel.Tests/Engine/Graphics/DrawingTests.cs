@@ -43,12 +43,8 @@ public sealed class DrawingTests : IDisposable
         Place(felt, z: 3);
         Place(felt, z: 4).SceneObject.Layer = "unseen";
         camera.LayerMask = Layers.MaskOf(Layers.Default);
-        game.Step(3);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        game.Step();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-
+        Assert.Equal(0, Allocation.Of(() => game.Step()));
         Assert.Equal([3, 2, 1, 5], Frame.Vertices.ToArray().Chunk(4).Select(quad => quad[0].Position.Z));
         Assert.Equal([felt.Texture, cards.Texture], Frame.Batches.ToArray().Select(batch => batch.State.Texture));
     }

@@ -126,10 +126,7 @@ public sealed class LifecycleTests : IDisposable
         ScheduleManager.getInstance().ScheduleUpdate(this, _ => { });
         game.WithScheduler().Step(5);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        game.Step(50);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.Of(() => game.Step(50)));
     }
 
     private sealed class Busy : Component

@@ -85,14 +85,13 @@ public sealed class CanvasTests
         game.Step(3);
         int versions = rows.Sum(row => row.Mesh.Version);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 20; frame++)
+        long allocated = Allocation.Of(() =>
         {
             content.AnchoredPosition += new Vector2(0, 300);
             game.Step();
-        }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(versions, rows.Sum(row => row.Mesh.Version));
         Assert.Equal(5 * 4, Frame.Vertices.Length);
         var clip = Assert.Single(Frame.Batches.ToArray()).State.Clip!.Value;

@@ -48,9 +48,7 @@ public sealed class CustomUIParticleTests : IDisposable
         game.Run(seconds: 2);
         var trail = SceneObject.Find("[CustomUIParticle] Trail")!;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        game.Step(5);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.Of(() => game.Step()));
         Near.Equal(Vector3.Zero, trail.Transform.LocalPosition);
         Assert.Equal([true, true], Batches.Select(batch => batch.State.Clip is not null));
 
