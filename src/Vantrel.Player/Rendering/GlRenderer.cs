@@ -112,9 +112,10 @@ internal sealed unsafe class GlRenderer
             gl.CullFace(material.Cull == CullMode.Back ? TriangleFace.Back : TriangleFace.Front);
         if (Switch(EnableCap.Blend, material.Blend != BlendMode.Opaque))
         {
-            // Shaders give straight alpha; what lands in the target is premultiplied, like every other texture.
+            // A game's shaders give straight alpha; what lands in the target is premultiplied, like every other texture.
+            var own = program == Plain ? BlendingFactor.One : BlendingFactor.SrcAlpha;
             var behind = material.Blend == BlendMode.Additive ? BlendingFactor.One : BlendingFactor.OneMinusSrcAlpha;
-            gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, behind, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+            gl.BlendFuncSeparate(own, behind, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
         }
 
         gl.DrawElements(PrimitiveType.Triangles, (uint)batch.IndexCount, DrawElementsType.UnsignedInt, (void*)(batch.FirstIndex * sizeof(int)));

@@ -23,9 +23,22 @@ internal static class Glsl
         #endif
         """;
 
-    public const string Plain = PassThrough + """
+    /// <summary>Alone in giving premultiplied colour: it draws nearly every pixel, and so is spared the division.</summary>
+    public const string Plain = """
+        #ifdef VERTEX
         uniform vec4 _Color;
-        void main() { FragColor = Sample(_MainTex, uv) * color * _Color; }
+        out vec4 tint;
+        out vec2 uv;
+        void main() {
+            tint = Color * _Color;
+            tint.rgb *= tint.a;
+            uv = Uv;
+            gl_Position = ViewProjection * vec4(Position, 1);
+        }
+        #else
+        in vec4 tint;
+        in vec2 uv;
+        void main() { FragColor = texture(_MainTex, uv, -0.5) * tint; }
         #endif
         """;
 
@@ -43,11 +56,9 @@ internal static class Glsl
 
     private const string PassThrough = """
         #ifdef VERTEX
-        out vec4 color;
         out vec2 uv;
-        void main() { color = Color; uv = Uv; gl_Position = ViewProjection * vec4(Position, 1); }
+        void main() { uv = Uv; gl_Position = ViewProjection * vec4(Position, 1); }
         #else
-        in vec4 color;
         in vec2 uv;
 
         """;
