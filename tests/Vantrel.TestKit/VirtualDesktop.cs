@@ -6,6 +6,9 @@ namespace Vantrel.TestKit;
 /// <summary>An X server of its own with a window manager, on which the real player runs and gets real input. Linux only.</summary>
 public sealed class VirtualDesktop : IDisposable
 {
+    public const int Width = 1400;
+    public const int Height = 1200;
+
     // No mouse bindings: for those the window manager freezes the pointer at each press, and a busy Xvfb then drops fast
     // clicks before any program sees them (xev loses them too).
     private const string WindowManagerSettings = """
@@ -21,7 +24,7 @@ public sealed class VirtualDesktop : IDisposable
 
     public VirtualDesktop()
     {
-        var server = Start("Xvfb", "-displayfd", "1", "-screen", "0", "1400x1200x24", "-nolisten", "tcp", "-noreset", "-fbdir", files.Root);
+        var server = Start("Xvfb", "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset", "-fbdir", files.Root);
         display = $":{server.WaitFor("")}";
         string settings = files.Write("rc.xml", WindowManagerSettings);
         Start("openbox", "--sm-disable", "--config-file", settings, "--startup", "echo ready").WaitFor("ready");
@@ -49,17 +52,25 @@ public sealed class VirtualDesktop : IDisposable
     }
 
     /// <summary>A pixel of the screen, read from the server's frame buffer, which is a file in the XWD format.</summary>
-    internal Color32 PixelAt(int x, int y)
+    public Color32 PixelAt(int x, int y)
     {
         const int HeaderLength = 0, BytesPerLine = 12, ColorCount = 19, ColorLength = 12;
-        byte[] screen = File.ReadAllBytes(files["Xvfb_screen0"]);
-        int pixel = Field(HeaderLength) + Field(ColorCount) * ColorLength + y * Field(BytesPerLine) + x * 4;
-        return new Color32(screen[pixel + 2], screen[pixel + 1], screen[pixel]);
+        using var screen = File.OpenHandle(files["Xvfb_screen0"], share: FileShare.ReadWrite);
+        byte[] pixel = WordAt(Field(HeaderLength) + Field(ColorCount) * ColorLength + y * Field(BytesPerLine) + x * 4);
+        return new Color32(pixel[2], pixel[1], pixel[0]);
 
-        int Field(int index) => BinaryPrimitives.ReadInt32BigEndian(screen.AsSpan(index * 4));
+        int Field(int index) => BinaryPrimitives.ReadInt32BigEndian(WordAt(index * 4));
+
+        byte[] WordAt(int offset)
+        {
+            byte[] word = new byte[4];
+            RandomAccess.Read(screen, word, offset);
+            return word;
+        }
     }
 
-    private ChildProcess Start(string program, params string[] arguments)
+    /// <summary>Starts any program on this desktop. It ends with the desktop.</summary>
+    public ChildProcess Start(string program, params string[] arguments)
     {
         processes.Push(new ChildProcess(OnThisDisplay(program, arguments)));
         return processes.Peek();
