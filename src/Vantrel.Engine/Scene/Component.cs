@@ -40,8 +40,6 @@ public abstract class Component : EngineObject
 
     internal ComponentKind Kind => field ??= ComponentKind.Of(GetType());
 
-    internal bool IsAttached => owner is not null;
-
     private bool IsObjectActive => !IsDying && owner is { IsActiveInHierarchy: true };
 
     /// <inheritdoc cref="SceneObject.GetComponent{T}"/>
