@@ -58,6 +58,24 @@ public sealed class VibrationTests
     }
 
     [Fact]
+    public void The_debugger_steps_through_a_waveform_in_real_time_and_then_hides()
+    {
+        using var game = TestGame.Start();
+        game.AddCanvas();
+        Time.Scale = 0;
+        game.FrameTime = 0.08;
+        VibrationDebugger.Instance.PlayPreset(VibrationPreset.Warning);
+        var overlay = SceneObject.Find("[VibrationDebugger]")!.Transform.Children[0];
+        var (bar, status) = (overlay.Children[0].GetComponent<Image>()!, overlay.Children[1].GetComponent<Label>()!);
+
+        List<string> shown = [];
+        for (; overlay.SceneObject.IsActiveInHierarchy && shown.Count < 9; game.Step())
+            shown.Add($"{status.Text.Split('\n')[0]} {(bar.Enabled ? bar.RectTransform.Size.Y : null)}");
+
+        Assert.Equal(["VIBRATING... 50ms 240", "WAITING... 100ms ", .. Enumerable.Repeat("VIBRATING... 200ms 120", 3)], shown);
+    }
+
+    [Fact]
     public void Without_a_java_side_there_is_one_error_and_then_silence()
     {
         using var game = TestGame.Start();
