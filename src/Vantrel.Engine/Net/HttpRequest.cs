@@ -72,8 +72,6 @@ public sealed class HttpRequest(string url = "", string method = "GET")
     /// <summary>The answer's status: 200 for a local file, 0 when there was no complete answer.</summary>
     [Scriptable] public int StatusCode => answer.StatusCode;
 
-    public IReadOnlyDictionary<string, string> ResponseHeaders => answer.Headers;
-
     [Scriptable]
     public void SetRequestHeader(string name, string value)
     {

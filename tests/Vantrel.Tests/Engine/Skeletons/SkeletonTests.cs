@@ -78,9 +78,7 @@ public sealed class SkeletonTests : IDisposable
         game.Run(3);
         heard.Clear();
         world.State.OnComplete.RemoveAllListeners();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        game.Run(1);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.Of(() => game.Run(1)));
     }
 
     [Fact]
