@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Jint;
 using Jint.Native;
+using Jint.Native.Json;
 using Jint.Native.Object;
 using Jint.Runtime;
 
@@ -34,7 +35,7 @@ public sealed partial class ScriptException : MendableException
         string text;
         try
         {
-            text = thrown.IsSymbol() ? thrown.ToString() : TypeConverter.ToString(thrown);
+            text = TextOf(thrown);
             stack = (thrown as ObjectInstance)?.Get("stack") is JsString own ? own.ToString() : stack;
         }
         catch (JavaScriptException)
@@ -42,13 +43,23 @@ public sealed partial class ScriptException : MendableException
             text = "A value that cannot be shown was thrown";
         }
 
-        var frames = Frame().Matches(stack ?? "").Take(FramesShown).ToList();
+        // The start-up module only passes failures on, and a module that cannot be loaded carries its stale place.
+        var frames = Frame().Matches(stack ?? "")
+            .Where(frame => !frame.Groups["place"].Value.StartsWith(ScriptEnvironment.StartupModule, StringComparison.Ordinal))
+            .Take(FramesShown)
+            .ToList();
         var message = new StringBuilder(preface).Append(text);
         if ((frames.FirstOrDefault()?.Groups["place"].Value ?? place) is { } origin)
             message.Append(" (").Append(origin).Append(')');
         foreach (var frame in frames)
             message.Append("\n    ").Append(frame.Value.Trim());
         return new ScriptException(message.ToString(), thrown);
+    }
+
+    private static string TextOf(JsValue thrown)
+    {
+        string text = thrown.IsSymbol() ? thrown.ToString() : TypeConverter.ToString(thrown);
+        return text is "[object Object]" && thrown is JsObject data ? new JsonSerializer(data.Engine).Serialize(data).ToString() : text;
     }
 
     // "at name (module:line:column)", or "at module:line:column".

@@ -40,6 +40,7 @@ public sealed class ModuleTests
     [InlineData("Other.mjs", "await new Promise(go => Host.ApplicationTS.Instance.JsUpdate = go);\nnull.x;", "TypeError", "VantrelJS/Other.mjs:2")]
     [InlineData("Other.mjs", "Host.ApplicationTS.Instance.JsOnSizeChange = () => {\nthrow 'text'; };", "text", "VantrelJS/Other.mjs:2")]
     [InlineData("Other.mjs", "\nthrow 'text';", "text", "VantrelJS/Other.mjs:2")]
+    [InlineData("Other.mjs", "\nthrow { code: 5 };", """{"code":5}""", "VantrelJS/Other.mjs:2")]
     [InlineData("Other.cjs", "\nnull.x;", "TypeError", "VantrelJS/Other.cjs:2")]
     [InlineData("Other.cjs", "\nlet = = 1;", "SyntaxError", "VantrelJS/Other.cjs:2")]
     [InlineData("Other.cjs", "require('./Gone.cjs');", "VantrelJS/Gone.cjs", "imported by VantrelJS/Other.cjs")]
@@ -53,6 +54,15 @@ public sealed class ModuleTests
         string firstLine = Assert.Single(game.Log.TakeErrors()).Split('\n')[0];
         Assert.Contains(what, firstLine);
         Assert.Contains(where, firstLine);
+        Assert.DoesNotContain("startup.mjs", firstLine);
+    }
+
+    [Fact]
+    public void The_console_shows_what_JSON_alone_would_lose()
+    {
+        using var game = TestGame.Start(GameSource.Script("console.log([new Map([[1, 2n]]), new Set([3]), new Error('x')]);")).Boot();
+
+        Assert.Equal(["""[[[1,"2"]],[3],"Error: x"]"""], game.Log.Infos);
     }
 
     [Fact]

@@ -19,10 +19,16 @@ export function show(value) {
   try {
     if (value instanceof Error) return value.stack ? `${value}\n${value.stack}` : String(value);
     if (typeof value !== "object" || value === null || native.isHostObject(value)) return String(value);
-    return JSON.stringify(value, (_, item) => (native.isHostObject(item) ? String(item) : item));
+    return JSON.stringify(value, (_, item) => asData(item));
   } catch {
     return Object.prototype.toString.call(value);
   }
+}
+
+/** Stands in for the values that JSON would refuse, or show as an empty object. */
+function asData(item) {
+  if (item instanceof Map || item instanceof Set) return [...item];
+  return native.isHostObject(item) || item instanceof Error || typeof item === "bigint" ? String(item) : item;
 }
 
 /** The exports of a CommonJS module, which runs the first time. A cycle sees the exports made so far. */
