@@ -29,7 +29,7 @@ public sealed class ContentPlan
         try
         {
             return File.Exists(path)
-                ? Json.Read<ContentPlan>(File.ReadAllText(path))
+                ? Json.Overlay(File.ReadAllText(path), new ContentPlan(), refuseUnknownKeys: true)
                 : throw new ContentException($"{path}: there is no such file, so this is not a game's source folder.");
         }
         catch (JsonException invalid)

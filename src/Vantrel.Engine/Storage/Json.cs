@@ -30,10 +30,11 @@ public static class Json
     public static T Read<T>(string text) where T : class => Overlay(text, Activator.CreateInstance<T>());
 
     /// <inheritdoc cref="Read"/>
-    public static T Overlay<T>(string text, T record) where T : class
+    /// <param name="refuseUnknownKeys">For files that people write, where an unknown key is a typing mistake.</param>
+    public static T Overlay<T>(string text, T record, bool refuseUnknownKeys = false) where T : class
     {
         using var document = JsonDocument.Parse(text);
-        new RecordReader().Fill(record, document.RootElement, JsonPlace.Root);
+        new RecordReader(refuseUnknownKeys).Fill(record, document.RootElement, JsonPlace.Root);
         return record;
     }
 
@@ -91,14 +92,18 @@ public static class Json
         }
     }
 
-    private sealed class RecordReader : JsonBinder
+    private sealed class RecordReader(bool refuseUnknownKeys) : JsonBinder
     {
         protected override void Report(JsonPlace place, string problem) => throw new JsonException($"{place}: {problem}");
 
         protected override void FillMember(object owner, string key, JsonElement json, JsonPlace place)
         {
             if (MembersOf(owner.GetType()).FirstOrDefault(member => member.Key == key) is not { } member)
+            {
+                if (refuseUnknownKeys)
+                    Report(place, $"the key must be one of {string.Join(", ", MembersOf(owner.GetType()).Select(known => known.Key))}.");
                 return;
+            }
 
             // A field that is declared never to be null keeps its value, whatever a file says; its readers rely on that.
             if (json.ValueKind != JsonValueKind.Null)

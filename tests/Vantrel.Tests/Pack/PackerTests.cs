@@ -73,6 +73,7 @@ public sealed class PackerTests : IDisposable
     [Theory]
     [InlineData("content.json", null, "content.json")]
     [InlineData("content.json", "{", "content.json")]
+    [InlineData("content.json", """{ "packages": [{ "builtin": true }] }""", "content.json: $.packages[0].builtin")]
     [InlineData("Resources/res_key.json", null, "Resources/res_key.json")]
     [InlineData("bundles/art/old/flag.jpg", "", "art/old/flag.jpg")]
     [InlineData("bundles/unlisted/a.txt", "", "bundles/unlisted/a.txt")]
