@@ -62,7 +62,9 @@ internal static class CommandLine
             given.GetValue(frames),
             given.GetValue(screenshot) is { Length: > 0 } file ? file : null)));
 
-        var parsed = command.Parse(args);
+        // A folder's name may begin with "@" or stand in brackets; the parser would give both a meaning of its own.
+        command.Directives.Clear();
+        var parsed = command.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Action is not ParseErrorAction)
             return parsed.Invoke();
 

@@ -25,7 +25,9 @@ internal static class PlayerRun
     /// <returns>The code that the game quit with, if it did.</returns>
     private static int? Play(PlayerSettings settings, ConsoleLog log)
     {
-        if (!Directory.Exists(Path.Combine(settings.ContentFolder, Resources.SourceName)))
+        // A game's source has built-in resources too, but nothing to load.
+        bool isSource = File.Exists(Path.Combine(settings.ContentFolder, "content.json"));
+        if (isSource || !Directory.Exists(Path.Combine(settings.ContentFolder, Resources.SourceName)))
             throw new MendableException($"{settings.ContentFolder} is not a packed game: make one with vantrel-pack GAME OUT.");
 
         bool takesScreenshot = settings.ScreenshotFile is not null;
@@ -37,7 +39,7 @@ internal static class PlayerRun
         using var game = new Game(new GameOptions
         {
             ContentFolder = settings.ContentFolder,
-            DataFolder = new Lazy<string>(() => Directory.CreateDirectory(settings.DataFolder ?? DefaultDataFolder()).FullName),
+            DataFolder = new Lazy<string>(() => CreateDataFolder(settings.DataFolder ?? DefaultDataFolder())),
             Assemblies = HostAssemblies.All,
             Log = log,
             Clock = settings.Frames is null ? new WallClock() : new FixedClock(),
@@ -73,6 +75,18 @@ internal static class PlayerRun
             // A second signal kills: the first cannot reach a script that never returns.
             signal.Cancel = !interrupted.IsCancellationRequested;
             interrupted.Cancel();
+        }
+    }
+
+    private static string CreateDataFolder(string path)
+    {
+        try
+        {
+            return Directory.CreateDirectory(path).FullName;
+        }
+        catch (Exception failure) when (SafeFile.IsFailure(failure))
+        {
+            throw new MendableException($"{path} cannot be the data folder, so choose another with --data: {failure.Message}");
         }
     }
 

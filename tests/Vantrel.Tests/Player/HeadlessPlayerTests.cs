@@ -74,6 +74,24 @@ public sealed class HeadlessPlayerTests : IDisposable
         Assert.Equal(named is null ? [] : [true], errors.Select(line => line.StartsWith("error: ", StringComparison.Ordinal) && line.Contains(named!)));
     }
 
+    [Fact]
+    public void A_wrong_folder_is_one_line_that_says_what_to_do()
+    {
+        new GameSource().WriteTo(files);
+        new GameSource().PackInto(files["out"]);
+
+        AssertFails("vantrel-pack", files.Root, "--data", files["data"]);
+        AssertFails("vantrel-pack", "@nowhere");
+        AssertFails("--data", files["out"], "--data", files["content.json"]);
+
+        static void AssertFails(string advice, params string[] arguments)
+        {
+            var run = ProgramRun.Player(["--headless", "--frames", "30", .. arguments]);
+            Assert.Equal(1, run.ExitCode);
+            Assert.Contains(advice, Assert.Single(run.ErrorLines));
+        }
+    }
+
     [Theory]
     [InlineData("--frames", "0")]
     [InlineData("--size", "540")]
