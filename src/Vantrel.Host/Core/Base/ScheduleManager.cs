@@ -52,11 +52,7 @@ public sealed class ScheduleManager()
 
     /// <summary>Cancels the target's first item that has this callback.</summary>
     [Scriptable]
-    public void Unschedule(object? target, Action<float>? callback)
-    {
-        if (target is not null && targetMap.TryGetValue(target, out var items))
-            items.FirstOrDefault(item => !item.IsOver && item.Callback == callback)?.Cancel();
-    }
+    public void Unschedule(object? target, Action<float>? callback) => Find(target, callback)?.Cancel();
 
     [Scriptable]
     public void UnscheduleTarget(object? target)
@@ -93,6 +89,11 @@ public sealed class ScheduleManager()
             node = next;
         }
     }
+
+    internal bool IsScheduled(object target, Action<float> callback) => Find(target, callback) is not null;
+
+    private ScheduleItem? Find(object? target, Action<float>? callback) =>
+        target is null ? null : targetMap.GetValueOrDefault(target)?.FirstOrDefault(item => !item.IsOver && item.Callback == callback);
 
     private void Remove(LinkedListNode<ScheduleItem> node)
     {

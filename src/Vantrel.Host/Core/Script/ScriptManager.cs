@@ -100,20 +100,20 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
     [Scriptable]
     public void ReallyRestartGame()
     {
-        if (isRestarting)
+        // Until the teardown only the scheduler knows of a restart: scripts that empty it call the restart off, and may ask again.
+        if (isRestarting || ScheduleManager.getInstance().IsScheduled(this, TearDown))
             return;
 
         ApplicationTS.Instance.UnbindJs();
         if (jsEnv is null)
             return;
 
-        isRestarting = true;
         HttpManager.Instance.KillAll();
         DownLoadManager.Instance.CleanAllCallback();
         Tweens.KillAll();
 
         // Later, because the caller is a script of the very environment that is to go.
-        ScheduleManager.getInstance().ScheduleOnce(this, _ => TearDown());
+        ScheduleManager.getInstance().ScheduleOnce(this, TearDown);
     }
 
     /// <summary>Runs the environment's pending jobs. The component does so in every frame.</summary>
@@ -124,8 +124,9 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
 
     protected override void OnDestroy() => DisposeEnvironments();
 
-    private void TearDown()
+    private void TearDown(float waited)
     {
+        isRestarting = true;
         DisposeEnvironments();
         ResManager.GetInstance().ClearAll(() =>
         {

@@ -64,6 +64,19 @@ public sealed class ScriptManagerTests
     }
 
     [Fact]
+    public void A_restart_that_was_swept_off_the_scheduler_can_be_asked_for_again()
+    {
+        using var game = TestGame.Start(GameSource.Script("console.log('main')")).Boot();
+        ScriptManager.Instance.ReallyRestartGame();
+        ScheduleManager.getInstance().UnscheduleAll();
+
+        ScriptManager.Instance.ReallyRestartGame();
+        game.Step(30);
+
+        Assert.Equal(2, game.Log.Infos.Count(line => line == "main"));
+    }
+
+    [Fact]
     public void Scripts_read_and_write_the_values_and_objects_of_a_template()
     {
         using var game = TestGame.Start(prepare: files => files.Write("content/Resources/Panel.template", """
