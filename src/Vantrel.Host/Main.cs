@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vantrel;
+using Vantrel.Scripting;
 
 /// <summary>
 /// The entry component, placed in the first scene. It runs the start-up chain, and from then on drives the frame
@@ -84,6 +85,20 @@ public sealed class Main : Component
         return 0;
     }
 
+    private static void RunMainModule()
+    {
+        try
+        {
+            ScriptManager.Instance.Execute(ScriptManager.MainModule);
+        }
+        catch (ScriptException) when (!ScriptManager.Instance.HasMainModuleStarted)
+        {
+            // Scripts that threw may have set their hooks first. These never ran, so nothing would ever happen.
+            Application.Quit(1);
+            throw;
+        }
+    }
+
     private void processFirstLaunch()
     {
         if (GetRegisterVersionCode() != NeverLaunched)
@@ -97,7 +112,7 @@ public sealed class Main : Component
     {
         initAdStart();
         CrashReporter.Instance.SetCrashProperties();
-        ScriptManager.Instance.Execute(ScriptManager.MainModule);
+        RunMainModule();
     });
 
     private void initAdStart()

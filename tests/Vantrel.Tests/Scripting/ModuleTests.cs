@@ -57,6 +57,20 @@ public sealed class ModuleTests
         Assert.DoesNotContain("startup.mjs", firstLine);
     }
 
+    [Theory]
+    [InlineData("import './Gone.mjs';", 1)]
+    [InlineData("import { absent } from './Throws.mjs';", 1)]
+    [InlineData("let = = 1;", 1)]
+    [InlineData("import './Throws.mjs';", null)]
+    [InlineData("null.x;", null)]
+    public void The_game_quits_only_when_none_of_its_modules_could_run(string main, int? exitCode)
+    {
+        using var game = TestGame.Start(GameSource.Script(main).With("vantreljs/Throws.mjs", "null.x;")).Boot();
+
+        Assert.Single(game.Log.TakeErrors());
+        Assert.Equal(exitCode, Game.Current.ExitCode);
+    }
+
     [Fact]
     public void The_console_shows_what_JSON_alone_would_lose()
     {
