@@ -5,6 +5,9 @@ namespace Vantrel.Engine;
 /// <summary>A stored tree of scene objects, from which any number of copies can be made.</summary>
 public abstract class Template : EngineObject
 {
+    /// <summary>Tells a template that contains a copy of itself, however indirectly.</summary>
+    internal bool IsBeingBuilt { get; private set; }
+
     /// <summary>Makes a copy. Its first callbacks run when all its values are set and it has its parent.</summary>
     /// <exception cref="ContentException">The template names something that is not there; nothing was made.</exception>
     [Scriptable]
@@ -32,6 +35,17 @@ public abstract class Template : EngineObject
 
     private sealed class JsonTemplate(AssetFile file, JsonElement json) : Template
     {
-        protected internal override (SceneObject Root, bool IsActive) Build() => new TreeReader(file).Read(json, Name);
+        protected internal override (SceneObject Root, bool IsActive) Build()
+        {
+            IsBeingBuilt = true;
+            try
+            {
+                return new TreeReader(file).Read(json, Name);
+            }
+            finally
+            {
+                IsBeingBuilt = false;
+            }
+        }
     }
 }

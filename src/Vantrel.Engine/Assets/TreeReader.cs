@@ -8,6 +8,8 @@ namespace Vantrel.Engine;
 /// </summary>
 internal sealed class TreeReader(AssetFile file) : ContentReader(file)
 {
+    private const string CopyKey = "copyOf";
+
     private readonly List<(Component Component, JsonElement Json, JsonPlace Place)> unfilled = [];
     private SceneObject? root;
     private SceneObject? filling;
@@ -48,12 +50,11 @@ internal sealed class TreeReader(AssetFile file) : ContentReader(file)
         return found;
     }
 
-    private bool Build(SceneObject target, JsonElement json, JsonPlace place)
+    private bool Build(SceneObject target, JsonElement json, JsonPlace place, bool isActive = true)
     {
         if (!Expect(json, JsonValueKind.Object, place))
             return false;
 
-        bool isActive = true;
         foreach (var entry in json.EnumerateObject())
         {
             var here = place[entry.Name];
@@ -77,8 +78,12 @@ internal sealed class TreeReader(AssetFile file) : ContentReader(file)
                 case "children":
                     ForEachItem(entry.Value, here, (item, itemPlace) => AddChild(target, item, itemPlace));
                     break;
+                case CopyKey:
+                    if (target == root)
+                        Report(here, "only a child can be a copy of another template.");
+                    break;
                 default:
-                    Report(here, $"an object has no \"{entry.Name}\", only name, tag, layer, active, components and children.");
+                    Report(here, $"an object has no \"{entry.Name}\", only name, tag, layer, active, copyOf, components and children.");
                     break;
             }
         }
@@ -88,9 +93,15 @@ internal sealed class TreeReader(AssetFile file) : ContentReader(file)
 
     private void AddChild(SceneObject parent, JsonElement json, JsonPlace place)
     {
-        var child = new SceneObject();
+        var original = json.ValueKind == JsonValueKind.Object && json.TryGetProperty(CopyKey, out var reference)
+            ? ReadOr<Template?>(null, reference, place[CopyKey])
+            : null;
+        if (original is { IsBeingBuilt: true })
+            Report(place[CopyKey], $"{original.Name} would contain itself.");
+
+        var (child, isActive) = original is { IsBeingBuilt: false } ? original.Build() : (new SceneObject(), true);
         child.Transform.SetParent(parent.Transform);
-        child.IsActive = Build(child, json, place);
+        child.IsActive = Build(child, json, place, isActive);
     }
 
     private void AddComponent(SceneObject target, JsonElement json, JsonPlace place)

@@ -47,6 +47,25 @@ public sealed class TemplateTests
     }
 
     [Fact]
+    public void A_child_can_be_a_changed_copy_of_another_template_but_not_of_itself()
+    {
+        using var game = StartWith("Card.template", """
+            { "components": [{ "$type": "Probe", "secret": 5, "Level": "Error" }], "children": [{ "name": "Face" }] }
+            """);
+        game.Files.Write("content/Resources/Hand.template", """
+            { "children": [{ "copyOf": { "$asset": "Resources/Card.template" }, "children": [{ "name": "Glow" }],
+                             "components": [{ "$type": "Probe", "secret": 7 }] }] }
+            """);
+        game.Files.Write("content/Resources/Loop.template", """{ "children": [{ "copyOf": { "$asset": "Resources/Loop.template" } }] }""");
+
+        var card = Resources.Load<Template>("Hand")!.Instantiate().Transform.Find("Card")!;
+
+        Assert.Equal(("7 under Hand", LogLevel.Error), (card.GetComponent<Probe>()!.Woke, card.GetComponent<Probe>()!.Level));
+        Assert.Equal(["Face", "Glow"], card.Children.Select(child => child.Name));
+        Assert.Contains("would contain itself", Assert.Throws<ContentException>(() => Resources.Load<Template>("Loop")!.Instantiate()).Message);
+    }
+
+    [Fact]
     public void A_scene_replaces_all_but_the_survivors_and_a_broken_one_replaces_nothing()
     {
         using var game = StartWith("next.scene", """{ "children": [{ "name": "A", "components": [{ "$type": "Probe" }] }, { "name": "B" }] }""");
