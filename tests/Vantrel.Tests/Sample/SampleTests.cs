@@ -1,0 +1,100 @@
+using static Vantrel.Tests.SampleVerbs;
+
+namespace Vantrel.Tests;
+
+public sealed class SampleTests : IDisposable
+{
+    private readonly TestGame game = StartSample();
+
+    private static string Score => Find("Score").GetComponent<ImageNumber>()!.text;
+
+    public void Dispose()
+    {
+        game.Dispose();
+        AssertNoTrouble(game.Log.Warnings);
+    }
+
+    [Fact]
+    public void The_best_score_and_the_sound_switch_survive_a_relaunch()
+    {
+        game.Click("Sound");
+        DealSolver.Solve(OpenTable())!.ForEach(game.Click);
+        string score = Score;
+
+        game.Relaunch();
+        game.Boot().WaitFor("Home");
+
+        Assert.Matches($"Deal 2.*Best.*>{score}<", TextOf("Best"));
+        Assert.False(AudioManager.GetInstance().IsSoundOn());
+    }
+
+    [Fact]
+    public void A_game_that_only_draws_is_lost_in_the_end_and_can_be_taken_back()
+    {
+        OpenTable();
+        while (TextOf("StockCount") != "0 left")
+            game.Click("StockSlot");
+        for (int round = 0; round < 30 && SceneObject.Find("Result") is null; round++)
+            TapEveryCard();
+
+        game.WaitFor("Take back").Click("Take back");
+
+        Assert.Null(SceneObject.Find("Result"));
+        while (Find("Undo").GetComponentInChildren<Button>()!.Interactable)
+            game.Click("Undo");
+        Assert.Equal(("21 left", "0"), (TextOf("StockCount"), Score));
+
+        void TapEveryCard()
+        {
+            foreach (var card in Find("Cards").Transform.Children.ToList())
+                game.Tap(card);
+            game.Run(seconds: 1);
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    [InlineData(700, 700)]
+    [InlineData(300, 1100)]
+    [InlineData(1900, 400)]
+    public void The_whole_table_stays_in_a_window_that_changes_shape_during_the_deal(int width, int height)
+    {
+        game.Click("Play");
+        (game.Display.Width, game.Display.Height) = (width, height);
+        game.WaitFor("Table");
+
+        var camera = Find("UICamera").GetComponent<Camera>()!;
+        var corners = new Vector3[4];
+        Assert.All(Find("Table").GetComponentsInChildren<Image>(), image =>
+        {
+            image.RectTransform.GetWorldCorners(corners);
+            Assert.All(corners.Select(camera.WorldToScreen), pixel =>
+                Assert.True(pixel.X >= 0 && pixel.X <= width && pixel.Y >= 0 && pixel.Y <= height, $"{image} reaches {pixel}"));
+        });
+    }
+
+    [Fact]
+    public void The_backs_download_with_nothing_set_up_and_the_restart_leaves_nothing_behind()
+    {
+        game.Click("Backs tab");
+        game.Click("Download");
+        game.RunUntil(() => HotZavevManager.IsPackageAvailable("backs"));
+        game.WaitFor("Home");
+
+        Assert.Single(Find("Canvas").Transform.Children);
+        Assert.Equal("Midnight", Find("Chosen").Transform.Parent!.Name);
+        game.Click("Download");
+        game.RunUntil(() => TextOf("Status") == "You have all there is.");
+    }
+
+    /// <returns>The deal, as JSON.</returns>
+    private string OpenTable()
+    {
+        game.Click("Play");
+        game.WaitFor("Table");
+        game.Eval("import('VantrelJS/game/Patience.mjs').then(({ Patience }) => { globalThis.deal = JSON.stringify(new Patience(1)); }), 0");
+        game.Step();
+        return game.Eval("deal");
+    }
+}
