@@ -70,6 +70,19 @@ public sealed class StartUpTests
         Assert.Throws<JavaException>(() => new JavaClass("com.hostlink.bridge.AdsBridge").CallStatic("start", 1));
     }
 
+    [Fact]
+    public void The_warning_of_a_failed_tween_becomes_an_error_and_both_are_reported()
+    {
+        using var game = StartOnAndroid(new GameSource()).Boot();
+        game.TakeJavaCalls();
+
+        game.Eval("Engine.Tweens.Number(0, 1, 0.01, () => { throw new Error('slipped'); }); 0");
+        game.Step(2);
+
+        Assert.Contains("slipped", Assert.Single(game.Log.TakeErrors()));
+        Assert.Equal(2, game.TakeJavaCalls().Count(call => call.StartsWith("NativeManager.reportCrash", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData(PlatformKind.IOS, null, typeof(ADManager_iOS))]
     [InlineData(PlatformKind.Android, "project", typeof(ADManager))]

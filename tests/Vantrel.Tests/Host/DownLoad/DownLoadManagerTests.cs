@@ -138,6 +138,22 @@ public sealed class DownLoadManagerTests : IDisposable
         Assert.Equal(seconds, timers.Timeouts.Last().TotalSeconds);
     }
 
+    [Theory]
+    [InlineData("公告", "公告")]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void Web_content_calls_back_only_with_a_text(string? stored, string? received)
+    {
+        if (stored is not null)
+            game.Files.Write("notice.txt", stored);
+
+        downloads.DownloadWebContent(game.Files["notice.txt"], reports.Add);
+        game.Run(seconds: 1);
+
+        Assert.Equal(received, reports.SingleOrDefault());
+        Assert.Equal(stored is null, game.Log.TakeErrors().Count > 0);
+    }
+
     private static Reply Serve(ServedRequest request) => new(request.Path == "/bad" ? "spoilt" : request.Path[1..]);
 
     /// <param name="packages">Each as "name: file file". Every file has the size 100.</param>
