@@ -110,6 +110,13 @@ public sealed class ScrollViewEX() : Component,
         clickGo = null;
     }
 
+    // No release reaches a component that is switched off, and it would come back passing no taps through.
+    protected override void OnDisable()
+    {
+        dragging = false;
+        ReleaseTouchObject();
+    }
+
     private static bool IsNone(Vector2 point) => point.LengthSquared() < 1e-10f;
 
     private void ReleaseTouchObject()

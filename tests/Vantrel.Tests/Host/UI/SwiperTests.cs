@@ -48,6 +48,24 @@ public sealed class SwiperTests
     }
 
     [Fact]
+    public void A_swiper_that_was_switched_off_during_a_drag_passes_presses_through_again()
+    {
+        using var game = TestGame.Start();
+        var (swiper, _) = AddSwiper(game);
+        var touch = new SceneObject("touch") { Layer = "u2dTouch", Tag = "u2d" }.AddComponent<BoxCollider>();
+        var away = game.Press(swiper) + new Vector2(0, 40);
+        game.MovePointer(away);
+
+        swiper.SceneObject.IsActive = false;
+        game.Release(away);
+        swiper.SceneObject.IsActive = true;
+        game.Step();
+        game.Press(swiper);
+
+        Assert.Same(touch.SceneObject, swiper.clickGo);
+    }
+
+    [Fact]
     public void The_pointer_reaches_a_collider_that_a_camera_sees_and_no_graphic_covers()
     {
         using var game = TestGame.Start();
