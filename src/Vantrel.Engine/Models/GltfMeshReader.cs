@@ -11,6 +11,10 @@ internal static class GltfMeshReader
     public static List<Gltf.MeshPrimitive> SurfacesOf(Gltf.Mesh source) => [.. source.Primitives.Where(primitive =>
         primitive.DrawPrimitiveType >= Gltf.PrimitiveType.TRIANGLES && primitive.GetVertexAccessor("POSITION") is not null)];
 
+    /// <summary>Older exporters describe a material by diffuse and specular colours.</summary>
+    public static Gltf.MaterialChannel? BaseColorOf(Gltf.Material? material) =>
+        material?.FindChannel("BaseColor") ?? material?.FindChannel("Diffuse");
+
     public static ModelMesh Read(Gltf.Mesh source)
     {
         var surfaces = SurfacesOf(source);
@@ -50,7 +54,7 @@ internal static class GltfMeshReader
         var positions = surface.GetVertexAccessor("POSITION").AsVector3Array();
         var normals = surface.GetVertexAccessor("NORMAL")?.AsVector3Array();
         var colors = surface.GetVertexAccessor("COLOR_0")?.AsColorArray();
-        var baseColor = surface.Material?.FindChannel("BaseColor");
+        var baseColor = BaseColorOf(surface.Material);
         var uvs = surface.GetVertexAccessor($"TEXCOORD_{baseColor?.TextureCoordinate ?? 0}")?.AsVector2Array();
         var uvTransform = baseColor?.TextureTransform?.Matrix ?? Matrix3x2.Identity;
         return ForEachVertex(surface, i => new Vertex

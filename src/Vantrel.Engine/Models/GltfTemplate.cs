@@ -1,4 +1,3 @@
-using SharpGLTF.Validation;
 using Gltf = SharpGLTF.Schema2;
 
 namespace Vantrel.Engine;
@@ -8,7 +7,8 @@ public sealed class GltfTemplate : Template
 {
     private const string LitShader = "vantrel/lit.shader";
 
-    private readonly Dictionary<int, Texture> textures = [];
+    private readonly HashSet<int> seenNodes = [];
+    private readonly Dictionary<(int Image, bool IsOpaque), Texture> textures = [];
     private readonly Dictionary<int, Material> materials = [];
     private readonly Dictionary<int, ModelMesh> meshes = [];
     private readonly Node[] roots;
@@ -21,8 +21,7 @@ public sealed class GltfTemplate : Template
     }
 
     [AssetDecoder(".glb")]
-    internal static Template DecodeModel(AssetFile file) =>
-        new GltfTemplate(Gltf.ModelRoot.ParseGLB(file.ReadBytes(), new Gltf.ReadSettings { Validation = ValidationMode.TryFix }));
+    internal static Template DecodeModel(AssetFile file) => new GltfTemplate(GltfDocument.Parse(file.ReadBytes()));
 
     protected internal override (SceneObject Root, bool IsActive) Build()
     {
@@ -51,11 +50,36 @@ public sealed class GltfTemplate : Template
             asset.DestroyNow();
     }
 
-    private static T Shared<T>(Dictionary<int, T> known, int id, Func<T> read) => known.TryGetValue(id, out var asset) ? asset : known[id] = read();
+    private static T Shared<TKey, T>(Dictionary<TKey, T> known, TKey id, Func<T> read) where TKey : notnull =>
+        known.TryGetValue(id, out var asset) ? asset : known[id] = read();
+
+    private static (Vector3 Translation, Quaternion Rotation, Vector3 Scale) PlacementOf(Gltf.Node source)
+    {
+        var placement = source.LocalTransform;
+        if (placement.IsSRT)
+            return (placement.Translation, placement.Rotation, placement.Scale);
+
+        // A transform cannot shear. Such a matrix still gives its position and its scale.
+        _ = Matrix4x4.Decompose(placement.Matrix, out var scale, out var rotation, out var translation);
+        return (translation, rotation, scale);
+    }
+
+    private static Texture ReadTexture(Gltf.Image image, bool isOpaque)
+    {
+        var texture = Texture.FromImageFile(image.Content.Content.ToArray());
+
+        // An opaque material's picture may keep something else in its alpha, and its colour must survive that.
+        return isOpaque
+            ? new Texture(texture.Width, texture.Height, Array.ConvertAll(texture.Pixels.ToArray(), pixel => pixel with { A = 255 }))
+            : texture;
+    }
 
     private Node ReadNode(Gltf.Node source)
     {
-        var placement = source.LocalTransform.GetDecomposed();
+        if (!seenNodes.Add(source.LogicalIndex))
+            throw new InvalidDataException($"Node {source.LogicalIndex} has more than one place in the scene.");
+
+        var placement = PlacementOf(source);
         return new Node(
             source.LogicalIndex,
             source.Name ?? $"Node {source.LogicalIndex}",
@@ -91,11 +115,13 @@ public sealed class GltfTemplate : Template
         };
         material.SetFloat("_Cutoff", source?.Alpha == Gltf.AlphaMode.MASK ? source.AlphaCutoff : 0);
         material.SetFloat("_Unlit", source is { Unlit: true } ? 1 : 0);
-        if (source?.FindChannel("BaseColor") is { } channel)
+        material.SetFloat("_Solid", blends ? 0 : 1);
+        if (GltfMeshReader.BaseColorOf(source) is { } channel)
         {
+            bool isOpaque = source!.Alpha == Gltf.AlphaMode.OPAQUE;
             material.SetColor(Material.ColorProperty, GltfSpace.ConvertColor(channel.Color));
             if (channel.Texture is { } texture && (texture.FallbackImage ?? texture.PrimaryImage) is { } image)
-                material.MainTexture = Shared(textures, image.LogicalIndex, () => Texture.FromImageFile(image.Content.Content.ToArray()));
+                material.MainTexture = Shared(textures, (image.LogicalIndex, isOpaque), () => ReadTexture(image, isOpaque));
         }
 
         return material;

@@ -2,6 +2,7 @@
 uniform vec4 _Color;
 uniform float _Cutoff;
 uniform float _Unlit;
+uniform float _Solid;
 
 #ifdef VERTEX
 out vec4 tint;
@@ -30,6 +31,6 @@ void main() {
 
   vec3 facing = normalize(gl_FrontFacing ? normal : -normal);
   float light = 0.66 + 0.1 * facing.y + 0.38 * max(dot(facing, TowardsLight), 0.0);
-  FragColor = vec4(surface.rgb * mix(light, 1.0, _Unlit), surface.a);
+  FragColor = vec4(surface.rgb * mix(light, 1.0, _Unlit), max(surface.a, _Solid));
 }
 #endif

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Text.Json.Nodes;
 
 namespace Vantrel.Tests;
 
@@ -63,8 +62,7 @@ public sealed class ModelTests
     {
         byte[] corners = MemoryMarshal.AsBytes<float>([0, 0, 0, 1, 0, 0, 0, 1, 0, /* uv */ 0, 0, 1, 0, 0, 1]).ToArray();
         byte[] image = Repository.Fixture("flag.png");
-        byte[] data = [.. corners, .. image, .. new byte[-image.Length & 3]];
-        string json = JsonNode.Parse($$"""
+        return GlbFile.Of([.. corners, .. image], $$"""
             { "asset": { "version": "2.0" }, "scenes": [{ "nodes": [0] }],
               "nodes": [{ "name": "Sign", "mesh": 0, "translation": [0, 0, 2], "rotation": [0, 0.70710678, 0, 0.70710678] }],
               "meshes": [{ "primitives": [
@@ -76,13 +74,7 @@ public sealed class ModelTests
                 { "bufferView": 0, "componentType": 5126, "type": "VEC3", "count": 3, "min": [0, 0, 0], "max": [1, 1, 0] },
                 { "bufferView": 1, "componentType": 5126, "type": "VEC2", "count": 3 }],
               "bufferViews": [{ "buffer": 0, "byteLength": 36 }, { "buffer": 0, "byteOffset": 36, "byteLength": 24 },
-                { "buffer": 0, "byteOffset": 60, "byteLength": {{image.Length}} }],
-              "buffers": [{ "byteLength": {{data.Length}} }] }
-            """)!.ToJsonString();
-        byte[] text = System.Text.Encoding.UTF8.GetBytes(json.PadRight((json.Length + 3) & ~3));
-        return [
-            .. "glTF"u8, .. BitConverter.GetBytes(2), .. BitConverter.GetBytes(28 + text.Length + data.Length),
-            .. BitConverter.GetBytes(text.Length), .. "JSON"u8, .. text,
-            .. BitConverter.GetBytes(data.Length), .. "BIN\0"u8, .. data];
+                { "buffer": 0, "byteOffset": 60, "byteLength": {{image.Length}} }] }
+            """);
     }
 }
