@@ -7,6 +7,7 @@ public sealed class MeshHolder : Component
 }
 
 /// <summary>Draws the mesh of the object's <see cref="MeshHolder"/>.</summary>
+[Scriptable]
 public sealed class MeshRenderer : ModelRenderer
 {
     private protected override Mesh? Source => GetComponent<MeshHolder>()?.SharedMesh;
