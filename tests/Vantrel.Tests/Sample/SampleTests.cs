@@ -75,8 +75,15 @@ public sealed class SampleTests : IDisposable
     }
 
     [Fact]
-    public void The_backs_download_with_nothing_set_up_and_the_restart_leaves_nothing_behind()
+    public void The_backs_download_with_nothing_set_up_and_the_restart_waits_for_the_player_and_leaves_nothing_behind()
     {
+        game.Click("Backs tab");
+        game.Tap(Find("Download").Transform);
+        game.TapKey(Key.Escape);
+        game.RunUntil(() => game.Log.Infos.Contains("Update: success"));
+        game.Run(seconds: 2);
+        Assert.False(ScriptManager.Instance.isRestarted);
+
         game.Click("Backs tab");
         game.Click("Download");
         game.RunUntil(() => HotZavevManager.IsPackageAvailable("backs"));

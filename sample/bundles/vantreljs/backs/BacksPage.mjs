@@ -62,11 +62,23 @@ export class BacksPage {
     console.log(`Update: ${outcome}`);
     if (outcome === "success") {
       this.#say("Unpacking…");
-      this.#showProgress(1).WhenDone(() => this.#app.restart());
+      this.#showProgress(1).WhenDone(() => this.#restartIfWatched());
     } else {
       this.#say(outcome === "none" ? "You have all there is." : "The download failed. Please try again.");
       this.#showBusy(false);
     }
+  }
+
+  /** A player who has gone on to a game must not lose it. The next launch takes up the download, as does the button. */
+  #restartIfWatched() {
+    if (this.view.object.IsActiveInHierarchy) {
+      this.#app.restart();
+      return;
+    }
+
+    this.#say("Your new backs have arrived.");
+    this.#button.child("Caption").text = "Unpack them";
+    this.#showBusy(false);
   }
 
   #showBusy(isBusy) {
