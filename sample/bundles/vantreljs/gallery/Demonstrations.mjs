@@ -99,6 +99,16 @@ export function idling(view, { report }) {
   repeat(view, 0.1, () => report(animator.State ?? ""));
 }
 
+export function skeletons(view, { report }) {
+  const jester = view.child("Jester");
+  const skeleton = jester.get(Engine.UISkeleton);
+  skeleton.State.OnEvent.AddListener(report);
+  jester.get(Host.TouchHandler).JsOnPointerClick = () => {
+    Host.SkeletonAnimationHelper.Play(jester.object, 0, "wave", false, () => report(""));
+    Host.SkeletonAnimationHelper.Add(jester.object, 0, "idle", true, 0, null);
+  };
+}
+
 export function grids(view, { assets }) {
   const cells = view.child("Cells");
   repeat(view, 1.5, round => {
@@ -152,13 +162,21 @@ export function touching(view, { report, assets, overlay }) {
   }
 }
 
+export function troupe(view) {
+  const jesters = view.children;
+  const wave = jester => Host.SkeletonAnimationHelper.PlayAni(jester.object, 0, "wave", false, null);
+  for (const [index, jester] of jesters.entries())
+    Host.SkeletonHelper.AddCompleteListener(jester.get(Engine.WorldSkeleton), () => wave(jesters[1 - index]));
+  wave(jesters[0]);
+}
+
 export function outlines(view, { report }) {
   const model = view.child("Model");
   const kinds = ["defaultMaterial", "darkenMaterial", "mysticalMaterial"];
   let taps = 0;
   model.get(Host.TouchHandler).JsOnPointerClick = () => {
     const kind = kinds[++taps % kinds.length];
-    model.object.GetComponentInChildren(Engine.Renderer).SharedMaterial = model.get(Host.GoodsMaterial)[kind];
+    model.object.GetComponentInChildren(Engine.MeshRenderer).SharedMaterial = model.get(Host.GoodsMaterial)[kind];
     report(kind);
   };
 }
