@@ -30,6 +30,7 @@ internal static class PlayerRun
         if (isSource || !Directory.Exists(Path.Combine(settings.ContentFolder, Resources.SourceName)))
             throw new MendableException($"{settings.ContentFolder} is not a packed game: make one with vantrel-pack GAME OUT.");
 
+        WarmUp.Begin(settings.ContentFolder);
         bool takesScreenshot = settings.ScreenshotFile is not null;
         using var window = settings.IsHeadless && !takesScreenshot ? null : new SdlWindow(settings.Size, settings.IsHeadless);
         var renderer = window is null ? null : new WindowRenderer(window, takesScreenshot, isShown: !settings.IsHeadless);
@@ -42,7 +43,7 @@ internal static class PlayerRun
             DataFolder = new Lazy<string>(() => CreateDataFolder(settings.DataFolder ?? DefaultDataFolder())),
             Assemblies = HostAssemblies.All,
             Log = log,
-            Clock = settings.Frames is null ? new WallClock() : new FixedClock(),
+            Clock = settings.Frames is not null ? new FixedClock() : settings.IsHeadless ? new WallClock() : new StartUpClock(),
             Display = settings.IsHeadless ? new HeadlessDisplay { Width = settings.Size.Width, Height = settings.Size.Height } : window!,
             Ports = [.. ports.OfType<object>()],
             Platform = settings.Platform,
