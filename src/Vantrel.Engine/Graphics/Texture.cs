@@ -37,18 +37,31 @@ public class Texture : EngineObject
 
     /// <summary>Decodes a PNG or JPEG file. Safe on any thread.</summary>
     /// <exception cref="InvalidDataException">It is neither, or it is damaged.</exception>
-    public static Texture FromImageFile(byte[] bytes)
+    public static unsafe Texture FromImageFile(byte[] bytes)
     {
         CheckComplete(bytes);
         if (ImageInfo.FromStream(new MemoryStream(bytes)) is not { Width: > 0 and <= LargestSide, Height: > 0 and <= LargestSide })
             throw new InvalidDataException($"The image's header is damaged, or a side is longer than {LargestSide} pixels.");
 
-        var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-        var topDown = MemoryMarshal.Cast<byte, Color32>(image.Data);
-        var pixels = new Color32[topDown.Length];
-        for (int row = 0; row < image.Height; row++)
-            topDown.Slice(row * image.Width, image.Width).CopyTo(pixels.AsSpan((image.Height - 1 - row) * image.Width));
-        return new Texture(image.Width, image.Height, pixels);
+        // The decoder's own wrapper would leave a second copy of every image to the collector.
+        int width, height, channels;
+        byte* decoded = StbImage.stbi__load_and_postprocess_8bit(
+            new StbImage.stbi__context(new MemoryStream(bytes)), &width, &height, &channels, sizeof(Color32));
+        if (decoded is null)
+            throw new InvalidDataException("The image is damaged.");
+
+        try
+        {
+            var topDown = new ReadOnlySpan<Color32>(decoded, width * height);
+            var pixels = GC.AllocateUninitializedArray<Color32>(topDown.Length);
+            for (int row = 0; row < height; row++)
+                topDown.Slice(row * width, width).CopyTo(pixels.AsSpan((height - 1 - row) * width));
+            return new Texture(width, height, pixels);
+        }
+        finally
+        {
+            Marshal.FreeHGlobal((nint)decoded);
+        }
     }
 
     [AssetDecoder(".png", ".jpg", ".jpeg")]
