@@ -43,7 +43,12 @@ internal static class PlayerProbes
         var watch = Stopwatch.StartNew();
         desktop.Start(program, arguments);
         while (desktop.PixelAt(VirtualDesktop.Width / 2, VirtualDesktop.Height / 2) is { R: 0, G: 0, B: 0 })
+        {
+            if (watch.Elapsed.TotalSeconds > 20)
+                throw new TimeoutException($"{program} has shown nothing.");
             Thread.Sleep(2);
+        }
+
         return watch.Elapsed.TotalMilliseconds;
     }).Order().ElementAt(Runs / 2);
 }

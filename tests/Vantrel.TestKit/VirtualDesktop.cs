@@ -85,7 +85,6 @@ public sealed class VirtualDesktop : IDisposable
             ["SDL_VIDEO_DRIVER"] = "x11",
             ["SDL_AUDIO_DRIVER"] = "dummy",
             ["XDG_CONFIG_HOME"] = files.Root,
-            ["XDG_CACHE_HOME"] = files.Root,
         },
     };
 }

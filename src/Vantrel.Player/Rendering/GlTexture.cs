@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 using Texture = Vantrel.Engine.Texture;
 
@@ -9,8 +11,6 @@ namespace Vantrel.Player;
 /// </summary>
 internal sealed unsafe class GlTexture : IDisposable
 {
-    private const int PixelsPerUpload = 16384;
-
     // Deeper levels would blend the neighbours in a sprite sheet.
     private const int DeepestMipmap = 3;
 
@@ -24,11 +24,10 @@ internal sealed unsafe class GlTexture : IDisposable
     {
         (this.gl, Width, Height, handle) = (gl, width, height, gl.GenTexture());
         gl.BindTexture(TextureTarget.Texture2D, handle);
-        gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)width, (uint)height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, null);
+        Allocate(level: 0);
         Set(TextureParameterName.TextureMinFilter, (int)TextureMinFilter.Linear);
         Set(TextureParameterName.TextureWrapS, (int)TextureWrapMode.ClampToEdge);
         Set(TextureParameterName.TextureWrapT, (int)TextureWrapMode.ClampToEdge);
-        Set(TextureParameterName.TextureMaxLevel, DeepestMipmap);
     }
 
     public int Width { get; }
@@ -43,9 +42,11 @@ internal sealed unsafe class GlTexture : IDisposable
             return;
 
         version = source.Version;
-        Upload(source.Pixels);
-        if (version == 0)
-            gl.GenerateMipmap(TextureTarget.Texture2D);
+        int deepest = version == 0 ? Math.Min(DeepestMipmap, int.Log2(Math.Min(Width, Height))) : 0;
+        Set(TextureParameterName.TextureMaxLevel, deepest);
+        for (int level = 1; level <= deepest; level++)
+            Allocate(level);
+        Upload(source.Pixels, deepest);
         Set(TextureParameterName.TextureMinFilter, (int)(version == 0 ? TextureMinFilter.LinearMipmapLinear : TextureMinFilter.Linear));
     }
 
@@ -75,25 +76,61 @@ internal sealed unsafe class GlTexture : IDisposable
         gl.DeleteTexture(handle);
     }
 
-    private static byte Scale(byte channel, byte alpha) => (byte)((channel * alpha + 127) / 255);
+    private static void Premultiply(Span<Color32> pixels)
+    {
+        foreach (ref var pixel in pixels)
+        {
+            if (pixel.A != byte.MaxValue)
+                pixel = new Color32(Scale(pixel.R, pixel.A), Scale(pixel.G, pixel.A), Scale(pixel.B, pixel.A), pixel.A);
+        }
+
+        static byte Scale(byte channel, byte alpha) => (byte)((channel * alpha + 127) / 255);
+    }
+
+    /// <summary>Shrinks the rows to half their width and height, in place. Two channels at a time fit a word.</summary>
+    private static void Halve(Span<uint> pixels, int width, int rows)
+    {
+        const uint EveryOther = 0x00FF00FF, Rounding = 0x00020002;
+        for (int y = 0, target = 0; y + 1 < rows; y += 2)
+        {
+            for (int x = 0, at = y * width; x + 1 < width; x += 2, at += 2)
+            {
+                uint a = pixels[at], b = pixels[at + 1], c = pixels[at + width], d = pixels[at + width + 1];
+                pixels[target++] = Mean(a, b, c, d) | Mean(a >> 8, b >> 8, c >> 8, d >> 8) << 8;
+            }
+        }
+
+        static uint Mean(uint a, uint b, uint c, uint d) =>
+            ((a & EveryOther) + (b & EveryOther) + (c & EveryOther) + (d & EveryOther) + Rounding) >> 2 & EveryOther;
+    }
 
     private void Set(TextureParameterName name, int value) => gl.TexParameter(TextureTarget.Texture2D, name, value);
 
-    // In strips, so that no second copy of the image is ever held.
-    private void Upload(ReadOnlySpan<Color32> pixels)
-    {
-        Span<Color32> strip = stackalloc Color32[PixelsPerUpload];
-        for (int row = 0, rows; row < Height; row += rows)
-        {
-            rows = Math.Min(PixelsPerUpload / Width, Height - row);
-            pixels.Slice(row * Width, rows * Width).CopyTo(strip);
-            foreach (ref var pixel in strip[..(rows * Width)])
-            {
-                if (pixel.A != byte.MaxValue)
-                    pixel = new Color32(Scale(pixel.R, pixel.A), Scale(pixel.G, pixel.A), Scale(pixel.B, pixel.A), pixel.A);
-            }
+    private void Allocate(int level) => gl.TexImage2D(
+        TextureTarget.Texture2D, level, InternalFormat.Rgba8, (uint)(Width >> level), (uint)(Height >> level), 0,
+        PixelFormat.Rgba, PixelType.UnsignedByte, null);
 
-            gl.TexSubImage2D<Color32>(TextureTarget.Texture2D, 0, 0, row, (uint)Width, (uint)rows, PixelFormat.Rgba, PixelType.UnsignedByte, strip);
+    // In strips, so that no second copy of the image is ever held. The mipmaps are made here too: a software driver
+    // takes longer to compile its own routine for that than the rest of the first frame takes.
+    private void Upload(ReadOnlySpan<Color32> pixels, int deepest)
+    {
+        const int StripHeight = 4 << DeepestMipmap;
+        var strip = ArrayPool<Color32>.Shared.Rent(Width * StripHeight);
+        for (int row = 0; row < Height; row += StripHeight)
+        {
+            int rows = Math.Min(StripHeight, Height - row);
+            pixels.Slice(row * Width, rows * Width).CopyTo(strip);
+            Premultiply(strip.AsSpan(0, rows * Width));
+            for (int level = 0; level <= deepest; level++)
+            {
+                gl.TexSubImage2D<Color32>(
+                    TextureTarget.Texture2D, level, 0, row >> level, (uint)(Width >> level), (uint)(rows >> level),
+                    PixelFormat.Rgba, PixelType.UnsignedByte, strip);
+                if (level < deepest)
+                    Halve(MemoryMarshal.Cast<Color32, uint>(strip.AsSpan()), Width >> level, rows >> level);
+            }
         }
+
+        ArrayPool<Color32>.Shared.Return(strip);
     }
 }
