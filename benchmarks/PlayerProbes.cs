@@ -22,6 +22,46 @@ internal static class PlayerProbes
         Console.WriteLine($"  bare window {bare:F0} ms, the sample's first screen {sample:F0} ms: {sample / bare:F2} times");
     }
 
+    /// <summary>The memory of the sample's table, and how much of that is the graphics driver's own code.</summary>
+    [Probe]
+    public static void TableMemory()
+    {
+        using var data = new TempFolder();
+        using var desktop = new VirtualDesktop();
+        var player = desktop.Start(Published, "--data", data.Root);
+        var window = desktop.WindowOf(player);
+        Thread.Sleep(TimeSpan.FromSeconds(3));
+        window.Click(new Vector2(270, 280));
+        Thread.Sleep(TimeSpan.FromSeconds(5));
+
+        long all = 0, driver = 0;
+        bool isDriver = false;
+        foreach (string line in File.ReadLines($"/proc/{player.Id}/smaps"))
+        {
+            string[] words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (!words[0].EndsWith(':'))
+                isDriver = line.Contains("libLLVM") || line.Contains("_dri.so");
+            else if (words is ["Rss:", var kibibytes, _])
+                (all, driver) = (all + long.Parse(kibibytes), driver + (isDriver ? long.Parse(kibibytes) : 0));
+        }
+
+        Console.WriteLine($"  {all / 1024} MiB resident, of which {driver / 1024} MiB are the driver's libraries");
+    }
+
+    /// <summary>What the sample's first screen allocates while nobody touches it, scripts and renderer included.</summary>
+    [Probe]
+    public static void IdleScreen()
+    {
+        using var window = new SdlWindow((540, 960), isOffscreen: true);
+        using var game = TestGame.Start(options => options with
+        {
+            ContentFolder = Repository.Program("Vantrel.Player", "sample"),
+            Ports = [new WindowRenderer(window, keepsPicture: true, isShown: false)],
+        }).Boot();
+        game.Run(seconds: 5);
+        Console.WriteLine($"  {Allocation.Of(() => game.Step(60))} bytes in 60 frames");
+    }
+
     /// <summary>What the start-up is compared with: a window that shows one colour and does nothing else.</summary>
     public static int ShowBareWindow()
     {

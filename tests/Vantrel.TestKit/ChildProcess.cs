@@ -25,6 +25,8 @@ public sealed class ChildProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
+    public int Id => process.Id;
+
     private string Transcript => $"{string.Join('\n', output)}\n{string.Join('\n', errors)}";
 
     /// <summary>Reads on to the next line of standard output that begins so, and returns the rest of it.</summary>

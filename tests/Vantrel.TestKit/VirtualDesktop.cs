@@ -32,11 +32,11 @@ public sealed class VirtualDesktop : IDisposable
     }
 
     /// <summary>Starts the player and waits until its window is there.</summary>
-    public PlayerWindow Play(params string[] arguments)
-    {
-        var player = Start(ProgramRun.PlayerPath, arguments);
-        return new PlayerWindow(this, player, Xdotool("search", "--sync", "--onlyvisible", "--name", "^Vantrel$").Trim());
-    }
+    public PlayerWindow Play(params string[] arguments) => WindowOf(Start(ProgramRun.PlayerPath, arguments));
+
+    /// <summary>Waits until the window of a player that has been started is there.</summary>
+    public PlayerWindow WindowOf(ChildProcess player) =>
+        new(this, player, Xdotool("search", "--sync", "--onlyvisible", "--name", "^Vantrel$").Trim());
 
     public void Dispose()
     {
