@@ -4,11 +4,13 @@ using static SDL.SDL3;
 
 namespace Vantrel.Player;
 
-/// <summary>A native window with an OpenGL 3.3 context, as the engine's display.</summary>
-internal sealed unsafe class SdlWindow : IDisplay, IDisposable
+/// <summary>
+/// A native window with an OpenGL 3.3 context, as the engine's display. It lives until the process ends: while SDL
+/// destroys a window it asks about the frame that the window manager is removing, and Xlib may then exit with code 1.
+/// </summary>
+internal sealed unsafe class SdlWindow : IDisplay
 {
     private readonly SDL_Window* window;
-    private readonly SDL_GLContextState* context;
     private readonly SdlEvents events;
 
     /// <param name="isOffscreen">Makes a context to draw with, but nothing to see, and needs no display.</param>
@@ -27,8 +29,7 @@ internal sealed unsafe class SdlWindow : IDisplay, IDisposable
             ? SDL_WindowFlags.SDL_WINDOW_HIDDEN
             : SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         window = SDL_CreateWindow("Vantrel", size.Width, size.Height, flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
-        context = window is null ? null : SDL_GL_CreateContext(window);
-        if (context is null)
+        if (window is null || SDL_GL_CreateContext(window) is null)
         {
             throw new MendableException(
                 $"OpenGL 3.3 is not available ({SDL_GetError()}): install a graphics driver, or use --headless without --screenshot.");
@@ -97,13 +98,6 @@ internal sealed unsafe class SdlWindow : IDisplay, IDisposable
         int width, height;
         SDL_GetWindowSizeInPixels(window, &width, &height);
         (Width, Height, Density) = (Math.Max(width, 1), Math.Max(height, 1), SDL_GetWindowPixelDensity(window));
-    }
-
-    public void Dispose()
-    {
-        SDL_GL_DestroyContext(context);
-        SDL_DestroyWindow(window);
-        SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
     }
 
     private static void StartVideo(bool isOffscreen)
