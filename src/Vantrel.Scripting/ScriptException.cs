@@ -10,13 +10,18 @@ namespace Vantrel.Scripting;
 
 /// <summary>
 /// An error that a script threw and did not catch. The message holds all there is to know (the error, its module and
-/// line, and the script stack), because some callers log nothing else.
+/// line, and the script stack), because some callers log nothing else; the log keeps the stack apart.
 /// </summary>
 public sealed partial class ScriptException : MendableException
 {
     private const int FramesShown = 12;
 
-    private ScriptException(string message, JsValue thrown) : base(message) => Thrown = thrown;
+    private ScriptException(string headline, string trail, JsValue thrown) : base(trail is "" ? headline : $"{headline}\n{trail}") =>
+        (Headline, Trail, Thrown) = (headline, trail, thrown);
+
+    public override string Headline { get; }
+
+    public override string Trail { get; }
 
     internal JsValue Thrown { get; }
 
@@ -48,12 +53,11 @@ public sealed partial class ScriptException : MendableException
             .Where(frame => !frame.Groups["place"].Value.StartsWith(ScriptEnvironment.StartupModule, StringComparison.Ordinal))
             .Take(FramesShown)
             .ToList();
-        var message = new StringBuilder(preface).Append(text);
+        var headline = new StringBuilder(preface).Append(text);
         if ((frames.FirstOrDefault()?.Groups["place"].Value ?? place) is { } origin)
-            message.Append(" (").Append(origin).Append(')');
-        foreach (var frame in frames)
-            message.Append("\n    ").Append(frame.Value.Trim());
-        return new ScriptException(message.ToString(), thrown);
+            headline.Append(" (").Append(origin).Append(')');
+        string trail = string.Join('\n', frames.Select(frame => $"    {frame.Value.Trim()}"));
+        return new ScriptException(headline.ToString(), trail, thrown);
     }
 
     private static string TextOf(JsValue thrown)

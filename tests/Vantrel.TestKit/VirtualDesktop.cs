@@ -102,8 +102,9 @@ public sealed class PlayerWindow(VirtualDesktop desktop, ChildProcess process, s
     public void Click(Vector2 point, int times = 1, int button = 1) =>
         desktop.Xdotool([.. MoveTo(point), "click", "--repeat", $"{times}", "--delay", "0", $"{button}"]);
 
-    public void Drag(Vector2 from, Vector2 to) => desktop.Xdotool(
-        [.. MoveTo(from), "mousedown", "1", .. MoveTo(Vector2.Lerp(from, to, 0.5f)), .. MoveTo(to), "mouseup", "1"]);
+    /// <summary>Presses, moves in equal steps, and releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 2) => desktop.Xdotool(
+        [.. MoveTo(from), "mousedown", "1", .. Enumerable.Range(1, steps).SelectMany(step => MoveTo(Vector2.Lerp(from, to, (float)step / steps))), "mouseup", "1"]);
 
     public void PressKey(string key) => desktop.Xdotool("windowactivate", "--sync", id, "key", key);
 

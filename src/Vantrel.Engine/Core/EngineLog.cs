@@ -13,7 +13,7 @@ public enum LogType
 /// <summary>The port that log lines leave through.</summary>
 public interface ILogSink
 {
-    /// <param name="stackTrace">Empty for anything but an exception.</param>
+    /// <param name="stackTrace">Empty for anything but an exception, or a failure with a trail such as a script's stack.</param>
     void Write(LogType type, string message, string stackTrace);
 }
 
@@ -37,8 +37,8 @@ public static class EngineLog
 
     public static void Exception(Exception exception)
     {
-        if (exception is MendableException)
-            Error(exception.Message);
+        if (exception is MendableException mendable)
+            Write(LogType.Error, mendable.Headline, mendable.Trail);
         else
             Write(LogType.Exception, Describe(exception), exception.StackTrace ?? "");
     }

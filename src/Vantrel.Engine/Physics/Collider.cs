@@ -1,6 +1,9 @@
 namespace Vantrel.Engine;
 
-/// <summary>A component that hears of its object's contacts. Both sides of a contact do, whichever is the trigger.</summary>
+/// <summary>
+/// A component that hears of its object's contacts. Both sides of a contact do, whichever is the trigger, and a
+/// listener hears them also while it is disabled.
+/// </summary>
 public interface IContactListener
 {
     void OnContactEnter(Collider other);

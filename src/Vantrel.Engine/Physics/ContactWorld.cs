@@ -43,10 +43,11 @@ internal sealed class ContactWorld
 
     private static void Tell(Side side, Action<(IContactListener Listener, Collider Other)> news)
     {
-        // Not IsActiveAndEnabled: a listener must hear the exits that the deactivation of its own object causes.
+        // Whatever the listener's own state: a disabled one may enable itself in answer, and one whose object is being
+        // deactivated must hear the exits that this causes.
         foreach (var component in side.Self.SceneObject.Components)
         {
-            if (component is IContactListener listener && component is { Enabled: true, IsDestroyed: false })
+            if (component is IContactListener listener && !component.IsDestroyed)
                 Callbacks.Guard((listener, side.Other), news);
         }
     }

@@ -71,6 +71,26 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void An_uncaught_script_error_reaches_the_crash_service_with_its_place_and_the_log_with_its_stack()
+    {
+        using var game = StartOnAndroid(GameSource.Script("""
+            const deal = () => { throw new Error("lost card"); };
+            Host.ApplicationTS.Instance.JsUpdate = () => deal();
+            Host.ScriptManager.Instance.SetLoadedTs();
+            """)).Boot();
+        game.Log.TakeErrors();
+        game.TakeJavaCalls();
+        var stacks = new List<string>();
+        EngineLog.MessageLogged += (_, stack, type) => stacks.AddRange(type == LogType.Error ? [stack] : []);
+
+        game.Step();
+
+        Assert.Equal("Error: lost card (VantrelJS/Main.mjs:1)", Assert.Single(game.Log.TakeErrors()));
+        Assert.Equal(["NativeManager.reportCrash(String \"Error: lost card (VantrelJS/Main.mjs:1)\")"], game.TakeJavaCalls());
+        Assert.StartsWith("    at deal (VantrelJS/Main.mjs:1:", Assert.Single(stacks));
+    }
+
+    [Fact]
     public void The_warning_of_a_failed_tween_becomes_an_error_and_both_are_reported()
     {
         using var game = StartOnAndroid(new GameSource()).Boot();

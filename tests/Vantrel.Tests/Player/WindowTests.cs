@@ -74,6 +74,45 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void A_relayed_drag_of_the_real_mouse_is_held_back_until_its_own_steps_add_up_to_three_pixels()
+    {
+        GameSource.Script("""
+            const canvas = Engine.SceneObject.Find("Canvas").Transform;
+            const scroller = name => {
+              const listener = Host.EventTriggerListener.Add(new Engine.SceneObject(name));
+              listener.onBeginDrag = e => console.log(`${name} begin ${e.Delta.x},${e.Delta.y}`);
+              listener.onDrag = e => console.log(`${name} drag ${e.Delta.x},${e.Delta.y}`);
+              listener.onEndDrag = () => console.log(`${name} end`);
+              return listener.SceneObject;
+            };
+            const item = new Engine.SceneObject("item");
+            item.AddComponent(Engine.Image).Transform.SetParent(canvas);
+            item.Transform.SizeDelta = { x: 400, y: 400 };
+            const pass = item.AddComponent(Host.UIDragEventPass);
+            pass.SetParentObj(scroller("parent"));
+            pass.SetGrandFatherObj(scroller("grandfather"));
+
+            const shownBy = Engine.Time.FrameCount + 3;
+            Host.ApplicationTS.Instance.JsUpdate = () => Engine.Time.FrameCount === shownBy && console.log("ready");
+            Host.ApplicationTS.Instance.JsOnKeyBack = () => console.log("back");
+            """).PackInto(files["out"]);
+        using var desktop = new VirtualDesktop();
+        var window = desktop.Play(files["out"], "--data", files["data"]);
+        window.WaitFor("ready");
+
+        // One pixel a step: the tenth begins the drag, and the drag right after it has moved no further.
+        Vector2 start = new(200, 480);
+        window.Drag(start, start + new Vector2(11, 0), steps: 11);
+        window.Drag(start, start + new Vector2(16, 0), steps: 16);
+        window.PressKey("Escape");
+        window.WaitFor("back");
+
+        Assert.Equal(
+            ["parent begin 1,0", "parent begin 1,0", .. Enumerable.Repeat("parent drag 1,0", 4), "parent end"],
+            window.Close().OutputLines.Where(line => line.StartsWith("parent ", StringComparison.Ordinal) || line.StartsWith("grand", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Masks_render_textures_and_a_broken_shader_give_the_right_pixels_offscreen()
     {
         GameSource.Script("""

@@ -25,6 +25,7 @@ public sealed class BinderTests : IDisposable
     [InlineData("const f = () => 1; toy.Hook = f; [toy.Hook === f, toy.Doubler(4)]", "[true,8]")]
     [InlineData("Host.ApplicationTS.Instance === Host.ApplicationTS.Instance", "true")]
     [InlineData("const o = new Engine.SceneObject('o'); o.DestroyNow(); [o.IsNull(), o instanceof Engine.EngineObject, `${o}`]", """[true,true,"o (SceneObject)"]""")]
+    [InlineData("const { IsNull, IsNotNull } = Host.EngineObjectExtensions; [IsNull(new Host.ResLoader()), IsNotNull(toy), IsNull(null), toy.IsNull()]", "[false,true,true,false]")]
     [InlineData("const o = new Engine.SceneObject(); o.AddComponent(Engine.RectTransform) === o.Transform", "true")]
     [InlineData("class Mine extends Host.Task { mine() { return this.state; } } new Mine().mine()", "1")]
     [InlineData("new Engine.Curve([{ time: 0, value: 1 }, { time: 2, value: 3 }]).Evaluate(1)", "2")]

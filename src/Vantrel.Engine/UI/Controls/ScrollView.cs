@@ -5,7 +5,7 @@ namespace Vantrel.Engine;
 /// Put a <see cref="Mask"/> beside it to hide what sticks out.
 /// </summary>
 [Requires(typeof(RectTransform))]
-public sealed class ScrollView : Component, IHandleDrag, IHandleScroll
+public sealed class ScrollView : Component, IHandleBeginDrag, IHandleDrag, IHandleScroll
 {
     [Scriptable] public RectTransform? Content { get; set; }
 
@@ -16,10 +16,15 @@ public sealed class ScrollView : Component, IHandleDrag, IHandleScroll
     /// <summary>Units for each notch of the wheel.</summary>
     [Scriptable] public float WheelStep { get; set; } = 60;
 
-    public void OnDrag(UIPointerEvent pointer)
+    // A begin carries only the step that crossed the drag threshold, so the content catches up with the press here.
+    public void OnBeginDrag(UIPointerEvent pointer) => Follow(pointer, pointer.PressPosition);
+
+    public void OnDrag(UIPointerEvent pointer) => Follow(pointer, pointer.Position - pointer.Delta);
+
+    private void Follow(UIPointerEvent pointer, Vector2 since)
     {
         if (pointer.Button == PointerButton.Primary &&
-            Transform.TryScreenToLocal(pointer.Position - pointer.Delta, pointer.PressCamera, out var from) &&
+            Transform.TryScreenToLocal(since, pointer.PressCamera, out var from) &&
             Transform.TryScreenToLocal(pointer.Position, pointer.PressCamera, out var to))
         {
             MoveBy(to - from);

@@ -33,8 +33,8 @@ internal sealed class PointerPress(EventSystem system, PointerButton button)
             if (Vector2.Distance(Event.Position, Event.PressPosition) < system.DragThreshold)
                 return;
 
-            // Nested scrollers pick their axis by this, and a mouse's last report alone is mostly noise.
-            Event.Delta = Event.Position - Event.PressPosition;
+            // The begin carries only this report's movement, as every event does: nested scrollers pick their axis by
+            // it, and a relay holds back drags until their own movements add up.
             Event.IsDragging = true;
             UIEvents.Send(dragged, EventKind.BeginDrag, Event);
 
@@ -43,6 +43,9 @@ internal sealed class PointerPress(EventSystem system, PointerButton button)
                 LetGo();
             if (clickable != dragged)
                 clickable = null;
+
+            // The drag of this report comes where the begin was, so it has moved no further.
+            Event.Delta = Vector2.Zero;
         }
 
         UIEvents.Send(dragged, EventKind.Drag, Event);

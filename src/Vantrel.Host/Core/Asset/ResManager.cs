@@ -181,7 +181,8 @@ public sealed class ResManager
         hotVersion = Number(third);
         EngineLog.Info(FormattableString.Invariant($"##### versionCode{versionCode}"));
 
-        int Number(string part) => int.TryParse(part, CultureInfo.InvariantCulture, out int number)
+        // Digits only: no sign and no white space.
+        int Number(string part) => int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int number)
             ? number
             : throw new ContentException($"The content version \"{version}\" is not three integers.");
     }

@@ -1,4 +1,6 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
+using System.IO.Hashing;
 using System.Text;
 
 namespace Vantrel;
@@ -22,10 +24,21 @@ public static class GZip
         using var output = new MemoryStream();
         gzip.CopyTo(output);
 
-        // The reader takes a stream that was cut short for a complete one. A complete one ends with its length.
-        if (bytes.Length > 0 && !bytes.AsSpan().EndsWith(BitConverter.GetBytes((uint)output.Length)))
+        if (bytes.Length > 0 && !EndsWithItsTrailer(bytes, output.GetBuffer().AsSpan(0, (int)output.Length)))
             throw new InvalidDataException("The gzip data is incomplete.");
         return output.ToArray();
+    }
+
+    // Joined members (what `cat a.gz b.gz` gives) read as one stream, and the reader checks the trailer of every member
+    // that a next one follows. It takes a last member that was cut short for a complete one, though, so that member's
+    // trailer is checked here: its length and checksum must describe the tail of the output.
+    static bool EndsWithItsTrailer(ReadOnlySpan<byte> bytes, ReadOnlySpan<byte> output)
+    {
+        if (bytes.Length < 8)
+            return false;
+        uint length = BinaryPrimitives.ReadUInt32LittleEndian(bytes[^4..]);
+        uint checksum = BinaryPrimitives.ReadUInt32LittleEndian(bytes[^8..^4]);
+        return length <= output.Length && Crc32.HashToUInt32(output[^(int)length..]) == checksum;
     }
 
     [Scriptable]

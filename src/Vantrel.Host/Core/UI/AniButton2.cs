@@ -30,7 +30,12 @@ public class AniButton2() : Button
     public override void OnPointerUp(UIPointerEvent pointer)
     {
         base.OnPointerUp(pointer);
-        EndPress();
+        if (!IsNeedDeal() || mPointerState != Pressed)
+            return;
+
+        mPointerState = Releasing;
+        PlayScaleAni();
+        mPointerState = Idle;
     }
 
     [Scriptable]
@@ -45,25 +50,10 @@ public class AniButton2() : Button
 
         looksPressed = isPressed;
         string state = isPressed ? "Pressed" : "Selected";
-        if (GetComponent<Animator>() is not { } animator)
-            Transform.LocalScale = new Vector3(isPressed ? clickScale : normalScale);
-        else if (animator.HasState(state))
+        // An animator without the state is an authoring fault, and playing it says so, with the object's name.
+        if (GetComponent<Animator>() is { } animator)
             animator.Play(state);
-    }
-
-    protected override void OnDisable()
-    {
-        EndPress();
-        base.OnDisable();
-    }
-
-    private void EndPress()
-    {
-        if (mPointerState != Pressed)
-            return;
-
-        mPointerState = Releasing;
-        PlayScaleAni();
-        mPointerState = Idle;
+        else
+            Transform.LocalScale = new Vector3(isPressed ? clickScale : normalScale);
     }
 }

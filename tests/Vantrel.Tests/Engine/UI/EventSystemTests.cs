@@ -12,13 +12,14 @@ public sealed class EventSystemTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void A_drag_begins_at_the_threshold_and_its_movements_add_up_to_the_whole_way()
+    public void A_drag_begins_at_the_threshold_and_each_of_its_events_carries_its_own_movement()
     {
         var card = canvas.AddChild<Image>(-100, 0);
         var cardHeard = Record(card);
         var pileHeard = Record(canvas.AddChild<Image>(100, 0));
-        var moved = Vector2.Zero;
-        card.GetComponent<EventTrigger>()!.On(Drag).AddListener(e => moved += ((UIPointerEvent)e!).Delta);
+        var movements = new List<Vector2>();
+        foreach (var kind in new[] { BeginDrag, Drag })
+            card.GetComponent<EventTrigger>()!.On(kind).AddListener(e => movements.Add(((UIPointerEvent)e!).Delta));
 
         var start = game.Press(card);
         game.MovePointer(start + new Vector2(9, 0));
@@ -30,7 +31,7 @@ public sealed class EventSystemTests : IDisposable
 
         Assert.Equal([BeginDrag, Drag, PointerExit, Drag, PointerUp, EndDrag], cardHeard[3..]);
         Assert.Equal([PointerEnter, Drop], pileHeard);
-        Assert.Equal(new Vector2(200, 0), moved);
+        Assert.Equal([new(1, 0), Vector2.Zero, new(190, 0)], movements);
     }
 
     [Fact]

@@ -8,6 +8,9 @@ public sealed class ManifestTests
     [InlineData("""{ "version": "2.7.13.4", "buildVersion": "9.9.9" }""", "2 7 13 9.9.9", 0)]
     [InlineData("""{ "version": "2.7", "buildVersion": null }""", "1 5 1 1.0.8", 0)]
     [InlineData("""{ "version": "2.x.13", "buildVersion": "9.9.9" }""", "2 5 1 1.0.8", 1)]
+    [InlineData("""{ "version": "2.+7.13", "buildVersion": "9.9.9" }""", "2 5 1 1.0.8", 1)]
+    [InlineData("""{ "version": "2.7. 13", "buildVersion": "9.9.9" }""", "2 7 1 1.0.8", 1)]
+    [InlineData("""{ "version": "-2.7.13", "buildVersion": "9.9.9" }""", "1 5 1 1.0.8", 1)]
     [InlineData("<html>", "1 5 1 1.0.8", 1)]
     public void The_resource_manager_takes_what_it_can_from_the_manifest_and_goes_on(string manifest, string versions, int errors)
     {

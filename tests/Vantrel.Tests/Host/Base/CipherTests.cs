@@ -31,6 +31,16 @@ public sealed class CipherTests
         Assert.Throws<InvalidDataException>(() => GZip.Decompress(GZip.Compress(new byte[5000])[..^12]));
     }
 
+    [Fact]
+    public void Joined_gzip_members_read_as_one_and_a_cut_in_the_last_member_is_refused()
+    {
+        byte[] joined = [.. GZip.CompressString2Array("spades ")!, .. GZip.CompressString2Array("and hearts")!];
+
+        Assert.Equal("spades and hearts", GZip.DecompressArray2String(joined));
+        Assert.Throws<InvalidDataException>(() => GZip.Decompress(joined[..^1]));
+        Assert.Throws<InvalidDataException>(() => GZip.Decompress(joined[..^9]));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("export const suit = '黑桃';")]

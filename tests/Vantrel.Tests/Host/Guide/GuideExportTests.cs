@@ -70,6 +70,17 @@ public sealed class GuideExportTests
     }
 
     [Fact]
+    public void A_guide_step_holds_the_authors_index_ahead_of_its_record_and_leaves_it_out_of_its_line()
+    {
+        using var game = TestGame.Start();
+        var step = game.Add<GuideStep>();
+        step.index = 4;
+
+        Assert.StartsWith("""{"index":4,"data":{"Step":1,""", Json.Write(step));
+        Assert.Equal("""GuideStepCmd:{"Step":1,"IsBegin":true,"StepName":""}""", step.ToJson);
+    }
+
+    [Fact]
     public void The_line_of_every_step_parses_back_into_an_equal_record()
     {
         using var game = TestGame.Start();

@@ -7,9 +7,14 @@ internal static class GuideFamilies
 {
     public static Type[] Commands { get; } = DerivedFrom(typeof(GuideCommand<>));
 
-    public static Type[] Leaves { get; } = DerivedFrom(typeof(GuideLeaf<>));
+    /// <summary>Every step: all guide components but the blocks.</summary>
+    public static Type[] Leaves { get; } =
+    [
+        .. typeof(BaseCmd).Assembly.GetExportedTypes()
+            .Where(type => !type.IsAbstract && type.IsSubclassOf(typeof(BaseCmd)) && !type.IsSubclassOf(typeof(GuideBlock))),
+    ];
 
-    public static Type RecordOf(Type member) => member.BaseType!.GenericTypeArguments[0];
+    public static Type RecordOf(Type member) => member.GetField("data")!.FieldType;
 
     /// <summary>A value in which nothing, at any depth, has its default.</summary>
     public static object Unusual(Type type, object? usual = null)

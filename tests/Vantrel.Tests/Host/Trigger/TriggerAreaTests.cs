@@ -24,6 +24,29 @@ public sealed class TriggerAreaTests
         Assert.Equal(["area 上没有找到碰撞器, 正在添加Box Collider"], game.Log.Warnings);
     }
 
+    [Fact]
+    public void A_disabled_area_hears_each_contact_and_its_script_can_enable_it_in_answer()
+    {
+        using var game = TestGame.Start();
+        game.Eval("""
+            const pile = new Engine.SceneObject("pile");
+            pile.AddComponent(Engine.BoxCollider);
+            var area = pile.AddComponent(Host.TriggerArea);
+            area.Enabled = false;
+            const log = what => (self, other) => console.log(what, other.Name, area.Enabled);
+            area.add_TriggerEnterEvent((self, other) => { log("enter")(self, other); area.Enabled = true; });
+            area.add_TriggerStayEvent(log("stay"));
+            area.add_TriggerExitEvent(log("exit"));
+            new Engine.SceneObject("card").AddComponent(Engine.SphereCollider);
+            """);
+
+        game.Step(5);
+        game.Eval("area.Enabled = false; Engine.SceneObject.Find('card').Transform.LocalPosition = { x: 5, y: 0, z: 0 }");
+        game.Step(5);
+
+        Assert.Equal(["enter card false", "stay card true", "exit card false"], game.Log.Infos.Distinct());
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

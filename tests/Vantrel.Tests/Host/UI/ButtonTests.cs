@@ -60,11 +60,14 @@ public sealed class ButtonTests : IDisposable
         Assert.Equal([SelectionState.Highlighted, SelectionState.Pressed, SelectionState.Selected, SelectionState.Normal], shown);
     }
 
+    // Only a release that meets the press's own condition takes the press back; a locked button still gets its size.
     [Theory]
-    [InlineData("nothing")]
-    [InlineData("locked")]
-    [InlineData("hidden")]
-    public void An_AniButton2_gets_its_size_back_whatever_happened_during_the_press(string meanwhile)
+    [InlineData("nothing", 1)]
+    [InlineData("locked", 1)]
+    [InlineData("hidden", 0.9f)]
+    [InlineData("untinted", 0.9f)]
+    [InlineData("unscaled", 0.9f)]
+    public void An_AniButton2_release_takes_its_press_back_under_the_same_condition(string meanwhile, float scale)
     {
         var (button, _) = canvas.AddButton<AniButton2>();
 
@@ -72,9 +75,26 @@ public sealed class ButtonTests : IDisposable
         Assert.Equal(new Vector3(0.9f), button.Transform.LocalScale);
         button.Interactable = meanwhile != "locked";
         button.SceneObject.IsActive = meanwhile != "hidden";
+        button.Transition = meanwhile == "untinted" ? Transition.None : Transition.ColorTint;
+        button.isScaleAnim = meanwhile != "unscaled";
         game.Release(point);
 
-        Assert.Equal(Vector3.One, button.Transform.LocalScale);
+        Assert.Equal(new Vector3(scale), button.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void An_AniButton2_whose_animator_lacks_a_state_names_it_and_the_button()
+    {
+        game.Files.Write("content/Resources/bare.animator", """{ "States": [{ "Name": "Normal" }] }""");
+        var (button, _) = canvas.AddButton<AniButton2>();
+        button.Name = "Play";
+        button.SceneObject.AddAnimator("bare");
+
+        game.Tap(button);
+
+        Assert.Equal(
+            ["ArgumentException: The animator of \"Play\" has no state \"Pressed\".", "ArgumentException: The animator of \"Play\" has no state \"Selected\"."],
+            game.Log.TakeErrors());
     }
 
     [Theory]

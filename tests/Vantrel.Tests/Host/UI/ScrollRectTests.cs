@@ -205,13 +205,18 @@ public sealed class ScrollRectTests : IDisposable
         Assert.Equal(DrivenAxes.None, view.viewport.Driven);
     }
 
+    // A lead shorter than the drag threshold begins nothing; the step that crosses it decides the axis on its own.
     [Theory]
-    [InlineData(-20, 8, -60, 0)]
-    [InlineData(-15, 15, 0, 70)]
-    public void A_nested_drag_stays_with_the_view_along_whose_axis_it_began(float x, float y, float paged, float scrolled)
+    [InlineData(0, 0, -20, 8, -60, 0)]
+    [InlineData(0, 0, -15, 15, 0, 70)]
+    [InlineData(0, 9, -6, 0, -60, 0)]
+    [InlineData(-9, 0, 0, 6, 0, 70)]
+    public void A_nested_drag_stays_with_the_view_along_whose_axis_it_began(float leadX, float leadY, float x, float y, float paged, float scrolled)
     {
         var (pager, page) = AddPager();
-        var start = game.Press(middle) + new Vector2(x, y);
+        var lead = game.Press(middle) + new Vector2(leadX, leadY);
+        game.MovePointer(lead);
+        var start = lead + new Vector2(x, y);
         game.MovePointer(start);
 
         game.MovePointer(start + new Vector2(-60, 70));

@@ -61,8 +61,13 @@ public sealed class AwaitGameSuccess : GuideLeaf<AwaitGameSuccessData>
     protected override string CommandName => nameof(AwaitMessageTriggerCmd);
 }
 
-public sealed class GuideStep : GuideLeaf<GuideStepData>
+/// <summary>A step with the author's own number, declared ahead of its record as stored guides have it.</summary>
+public sealed class GuideStep : BaseCmd
 {
     /// <summary>For the author only; it is not exported.</summary>
     public int index;
+
+    public GuideStepData? data = new();
+
+    public override string ToJson => $"{nameof(GuideStepCmd)}:{SerializeHelper.ToJson(data)}";
 }
