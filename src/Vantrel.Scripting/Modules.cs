@@ -9,6 +9,9 @@ namespace Vantrel.Scripting;
 /// <summary>Resolves and loads the modules of one environment, of both kinds, through its <see cref="IModuleSource"/>.</summary>
 internal sealed class Modules(IModuleSource source) : IModuleLoader
 {
+    // No line break before the text, so that its lines keep their numbers.
+    internal const string CommonJsPrefix = "(function (exports, require, module, __filename, __dirname) {";
+
     private readonly Dictionary<string, string> idByDebugPath = [];
     private readonly Dictionary<string, string?> lastImporter = [];
 
@@ -59,10 +62,12 @@ internal sealed class Modules(IModuleSource source) : IModuleLoader
         if (source.IsESM(id))
             throw new JavaScriptException(engine.Intrinsics.Error, $"{importer} cannot require the ES module {id}: use import.");
 
-        // No line break before the text, so that its lines keep their numbers.
         var (text, debugPath) = Read(engine, id, importer is "" ? null : importer);
-        return engine.Evaluate($"(function (exports, require, module, __filename, __dirname) {{{text}\n}})", debugPath);
+        return engine.Evaluate(AsCommonJsFunction(text), debugPath);
     }
+
+    /// <summary>The text of a CommonJS module as the function that runs it.</summary>
+    internal static string AsCommonJsFunction(string text) => $"{CommonJsPrefix}{text}\n}})";
 
     private (string Text, string DebugPath) Read(Jint.Engine engine, string id, string? importer)
     {

@@ -80,6 +80,9 @@ public sealed class PackerTests : IDisposable
     [InlineData("bundles/art/flag.png", null, "looks/felt.template: $.components[0]")]
     [InlineData("bundles/art/a.asset", """{ "$type": "ResKeyContainer", "dummy": 1 }""", "art/a.asset: $.dummy")]
     [InlineData("Resources/boot.scene", """{ "children": [{ "components": [{ "$type": "Mian" }] }] }""", "Resources/boot.scene")]
+    [InlineData("bundles/vantreljs/Main.mjs", "const a = 1;\nconst b = ;", "vantreljs/Main.mjs: not valid JavaScript at line 2, column 11: ")]
+    [InlineData("bundles/vantreljs/Old.cjs", "exports.a = 1 +;", "vantreljs/Old.cjs: not valid JavaScript at line 1, column 16: ")]
+    [InlineData("bundles/vantreljs/Old.cjs", "if (x) {\n  return;", "vantreljs/Old.cjs: not valid JavaScript at line 2, column 10: the text ends")]
     public void Bad_source_is_one_line_that_names_the_file_and_leaves_the_output_alone(string file, string? text, string named)
     {
         var before = PackAndRead();

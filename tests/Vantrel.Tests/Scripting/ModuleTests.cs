@@ -46,7 +46,7 @@ public sealed class ModuleTests
     [InlineData("Other.cjs", "require('./Gone.cjs');", "VantrelJS/Gone.cjs", "imported by VantrelJS/Other.cjs")]
     public void A_failure_is_logged_once_and_its_first_line_says_where(string module, string text, string what, string where)
     {
-        using var game = TestGame.Start(GameSource.Script($"import './{module}';").With($"vantreljs/{module}", text)).Boot();
+        using var game = TestGame.Start(GameSource.Script($"import './{module}';").WithUnchecked($"vantreljs/{module}", text)).Boot();
 
         game.Display.Width++;
         game.Step(3);
@@ -65,7 +65,7 @@ public sealed class ModuleTests
     [InlineData("null.x;", null)]
     public void The_game_quits_only_when_none_of_its_modules_could_run(string main, int? exitCode)
     {
-        using var game = TestGame.Start(GameSource.Script(main).With("vantreljs/Throws.mjs", "null.x;")).Boot();
+        using var game = TestGame.Start(new GameSource().WithUnchecked("vantreljs/Main.mjs", main).With("vantreljs/Throws.mjs", "null.x;")).Boot();
 
         Assert.Single(game.Log.TakeErrors());
         Assert.Equal(exitCode, Game.Current.ExitCode);
