@@ -36,6 +36,8 @@ public sealed class ModuleTests
     [InlineData("Other.mjs", "\n\nlet = = 1;", "SyntaxError", "VantrelJS/Other.mjs:3")]
     [InlineData("Other.mjs", "\nnew Engine.SceneObject(5);", "new SceneObject expects", "VantrelJS/Other.mjs:2")]
     [InlineData("Other.mjs", "import './Gone.mjs';", "VantrelJS/Gone.mjs", "imported by VantrelJS/Other.mjs")]
+    [InlineData("Other.mjs", "\nimport { nope } from './Main.mjs';", "SyntaxError: VantrelJS/Main.mjs does not export nope", "(VantrelJS/Other.mjs:2)")]
+    [InlineData("Other.mjs", "export { gone as here } from './Main.mjs';", "SyntaxError: VantrelJS/Main.mjs does not export gone", "(VantrelJS/Other.mjs:1)")]
     [InlineData("Other.mjs", "\nPromise.reject(new Error('lost'));", "Unhandled promise rejection: Error: lost", "VantrelJS/Other.mjs:2")]
     [InlineData("Other.mjs", "await new Promise(go => Host.ApplicationTS.Instance.JsUpdate = go);\nnull.x;", "TypeError", "VantrelJS/Other.mjs:2")]
     [InlineData("Other.mjs", "Host.ApplicationTS.Instance.JsOnSizeChange = () => {\nthrow 'text'; };", "text", "VantrelJS/Other.mjs:2")]
