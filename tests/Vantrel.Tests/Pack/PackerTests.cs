@@ -72,7 +72,11 @@ public sealed class PackerTests : IDisposable
 
     [Theory]
     [InlineData("content.json", null, "content.json")]
-    [InlineData("content.json", "{", "content.json")]
+    [InlineData("content.json", "", "content.json: the file is empty.")]
+    [InlineData("content.json", "{ \"版本\": }", "content.json: not valid JSON at line 1, column 9: ")]
+    [InlineData("content.json", "{\n  \"packages\": [", "content.json: not valid JSON at line 2, column 16: the text ends before")]
+    [InlineData("content.json", "[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]", "content.json: nested deeper than 64 levels at line 1, column 65.")]
+    [InlineData("bundles/art/a.template", "{\n\n  \"components\": [] ]", "art/a.template: not valid JSON at line 3, column 20: ")]
     [InlineData("content.json", """{ "packages": [{ "builtin": true }] }""", "content.json: $.packages[0].builtin")]
     [InlineData("Resources/res_key.json", null, "Resources/res_key.json")]
     [InlineData("bundles/art/old/flag.jpg", "", "art/old/flag.jpg")]
