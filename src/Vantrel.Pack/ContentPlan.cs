@@ -26,15 +26,17 @@ public sealed class ContentPlan
     public static ContentPlan Read(string gameFolder)
     {
         string path = Path.Combine(gameFolder, FileName);
+        if (!File.Exists(path))
+            throw new ContentException($"{path}: there is no such file, so this is not a game's source folder.");
+
+        string text = File.ReadAllText(path);
         try
         {
-            return File.Exists(path)
-                ? Json.Overlay(File.ReadAllText(path), new ContentPlan(), refuseUnknownKeys: true)
-                : throw new ContentException($"{path}: there is no such file, so this is not a game's source folder.");
+            return Json.Overlay(text, new ContentPlan(), refuseUnknownKeys: true);
         }
         catch (JsonException invalid)
         {
-            throw new ContentException($"{FileName}: {invalid.Message}", invalid);
+            throw new ContentException($"{JsonFailure.Describe(FileName, invalid, text)}.", invalid);
         }
     }
 

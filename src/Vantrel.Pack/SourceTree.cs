@@ -1,3 +1,5 @@
+using Vantrel.Scripting;
+
 namespace Vantrel.Pack;
 
 /// <summary>
@@ -22,7 +24,10 @@ internal sealed class SourceTree
         foreach (var bundle in Bundles)
             FindNameClashes(bundle);
         foreach (var source in Bundles.Append(Resources.Source))
+        {
             CheckReferences(source);
+            CheckModules(source);
+        }
     }
 
     public IReadOnlyList<AssetSource> Bundles { get; }
@@ -79,6 +84,16 @@ internal sealed class SourceTree
             select $"{bundle.Name}/{file}: {bundle.Name}/{namesakes.First()} is a {namesakes.Key.Type.Name} named " +
                 $"\"{namesakes.Key.Name}\" too, and a bundle finds its assets by name and type alone.";
         problems.AddRange(clashes);
+    }
+
+    private void CheckModules(AssetSource source)
+    {
+        foreach (string file in FilesOf(source).Where(file => Path.GetExtension(file) is ".mjs" or ".cjs"))
+        {
+            string text = new AssetFile(source, file).ReadText();
+            if (ModuleSyntax.FindError(text, isEsModule: file.EndsWith(".mjs", StringComparison.Ordinal)) is { } error)
+                problems.Add($"{source.Name}/{file}: not valid JavaScript {error}.");
+        }
     }
 
     private void CheckReferences(AssetSource source)

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Acornima;
+using Acornima.Ast;
 using Jint.Native;
 using Jint.Native.Object;
 using Jint.Runtime;
@@ -9,6 +11,9 @@ namespace Vantrel.Scripting;
 /// <summary>Resolves and loads the modules of one environment, of both kinds, through its <see cref="IModuleSource"/>.</summary>
 internal sealed class Modules(IModuleSource source) : IModuleLoader
 {
+    // No line break before the text, so that its lines keep their numbers.
+    internal const string CommonJsPrefix = "(function (exports, require, module, __filename, __dirname) {";
+
     private readonly Dictionary<string, string> idByDebugPath = [];
     private readonly Dictionary<string, string?> lastImporter = [];
 
@@ -45,7 +50,7 @@ internal sealed class Modules(IModuleSource source) : IModuleLoader
         return new ResolvedSpecifier(moduleRequest, id, null, SpecifierType.Bare);
     }
 
-    Module IModuleLoader.LoadModule(Jint.Engine engine, ResolvedSpecifier resolved)
+    Jint.Runtime.Modules.Module IModuleLoader.LoadModule(Jint.Engine engine, ResolvedSpecifier resolved)
     {
         string id = resolved.Key;
         string? importer = lastImporter.GetValueOrDefault(id);
@@ -59,9 +64,59 @@ internal sealed class Modules(IModuleSource source) : IModuleLoader
         if (source.IsESM(id))
             throw new JavaScriptException(engine.Intrinsics.Error, $"{importer} cannot require the ES module {id}: use import.");
 
-        // No line break before the text, so that its lines keep their numbers.
         var (text, debugPath) = Read(engine, id, importer is "" ? null : importer);
-        return engine.Evaluate($"(function (exports, require, module, __filename, __dirname) {{{text}\n}})", debugPath);
+        return engine.Evaluate(AsCommonJsFunction(text), debugPath);
+    }
+
+    /// <summary>The text of a CommonJS module as the function that runs it.</summary>
+    internal static string AsCommonJsFunction(string text) => $"{CommonJsPrefix}{text}\n}})";
+
+    /// <summary>
+    /// The first import, among the loaded modules, of a name that its module does not export, as
+    /// "VantrelJS/Cards.mjs does not export deal" and the importer's place. Jint calls that import ambiguous, and says no more.
+    /// </summary>
+    public (string Problem, string Place)? FindMissingImport()
+    {
+        foreach (var (id, module) in Loaded.Where(entry => source.IsESM(entry.Key)))
+        {
+            if (!source.FileExists(id) || source.ReadFile(id, out _) is not { } text)
+                continue;
+
+            foreach (var (specifier, name, node) in ImportsOf(new Parser().ParseModule(text)))
+            {
+                string imported = Resolve(specifier, id);
+                if (Loaded.TryGetValue(imported, out var exporter) && !exporter.GetExportedNames([]).Contains(name))
+                    return ($"{imported} does not export {name}", $"{id}:{node.Location.Start.Line}");
+            }
+        }
+
+        return null;
+    }
+
+    private static IEnumerable<(string Specifier, string Name, Node At)> ImportsOf(Acornima.Ast.Module module)
+    {
+        foreach (var statement in module.Body)
+        {
+            switch (statement)
+            {
+                case ImportDeclaration { Source.Value: string from } import:
+                    foreach (var specifier in import.Specifiers)
+                    {
+                        if (specifier is ImportSpecifier named)
+                            yield return (from, NameOf(named.Imported), named);
+                        else if (specifier is ImportDefaultSpecifier)
+                            yield return (from, "default", specifier);
+                    }
+
+                    break;
+                case ExportNamedDeclaration { Source.Value: string from } export:
+                    foreach (var specifier in export.Specifiers)
+                        yield return (from, NameOf(specifier.Local), specifier);
+                    break;
+            }
+        }
+
+        static string NameOf(Node name) => name is Identifier identifier ? identifier.Name : ((Literal)name).Value?.ToString() ?? "";
     }
 
     private (string Text, string DebugPath) Read(Jint.Engine engine, string id, string? importer)

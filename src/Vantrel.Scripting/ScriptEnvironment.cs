@@ -115,6 +115,9 @@ public sealed class ScriptEnvironment : IDisposable
     private ScriptException FailureOf(string moduleId, ModuleImportOperation import)
     {
         unhandledRejections.RemoveAll(rejection => rejection.Reason.Equals(import.Error));
+        bool isLinkError = import.Error is JsError error && error.Get("name").ToString() == "SyntaxError";
+        if (isLinkError && modules.FindMissingImport() is var (problem, place))
+            return ScriptException.From(new JsString($"SyntaxError: {problem}"), place: place);
         return ScriptException.From(import.Error!, place: modules.Loaded.GetValueOrDefault(moduleId)?.PlaceOfFailure() ?? moduleId);
     }
 

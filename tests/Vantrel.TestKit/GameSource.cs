@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Text;
 using Vantrel.Pack;
 
@@ -11,6 +12,7 @@ public sealed class GameSource
 {
     private readonly Dictionary<string, byte[]> files = [];
     private readonly List<ContentPlan.Package> packages = [];
+    private readonly Dictionary<string, string> uncheckedModules = [];
 
     public GameSource() => With("vantreljs/Main.mjs", "");
 
@@ -26,6 +28,13 @@ public sealed class GameSource
     {
         files[name] = bytes;
         return this;
+    }
+
+    /// <summary>A module that reaches its bundle plain and past the packer's checks, as one packed by other means might.</summary>
+    public GameSource WithUnchecked(string name, string text)
+    {
+        uncheckedModules[name] = text;
+        return With(name, "");
     }
 
     /// <summary>Moves bundles into a package of their own that is only on the server.</summary>
@@ -52,5 +61,13 @@ public sealed class GameSource
         using var source = new TempFolder();
         WriteTo(source);
         Packer.Pack(source.Root, outputFolder);
+        foreach (var (name, text) in uncheckedModules)
+        {
+            string[] parts = name.Split('/', 2);
+            using var bundle = ZipFile.Open(Path.Combine(outputFolder, "streaming-assets", parts[0]), ZipArchiveMode.Update);
+            bundle.GetEntry(parts[1])!.Delete();
+            using var entry = new StreamWriter(bundle.CreateEntry(parts[1]).Open());
+            entry.Write(text);
+        }
     }
 }

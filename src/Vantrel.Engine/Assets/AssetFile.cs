@@ -44,14 +44,14 @@ public sealed class AssetFile(AssetSource source, string path)
 
     internal JsonElement ParseJson()
     {
+        string text = ReadText();
         try
         {
-            return JsonElement.Parse(ReadText(), Authored);
+            return JsonElement.Parse(text, Authored);
         }
         catch (JsonException exception)
         {
-            throw new ContentException(
-                $"{Name}: not valid JSON at line {exception.LineNumber + 1}, column {exception.BytePositionInLine + 1}.", exception);
+            throw new ContentException($"{JsonFailure.Describe(Name, exception, text, Authored)}.", exception);
         }
     }
 }

@@ -40,6 +40,22 @@ internal sealed class ClassObject : Constructor
     /// <summary>The members of the instances.</summary>
     public MemberTable Members => description.Instance;
 
+    public override bool Set(JsValue property, JsValue value, JsValue receiver)
+    {
+        RefuseMisspelling(this, description.Statics, property);
+        return base.Set(property, value, receiver);
+    }
+
+    /// <summary>
+    /// Refuses to make a script property whose name differs only in case from a member's: that is a typing mistake,
+    /// and the property would be set and never read. Other new properties stay allowed, because content relies on them.
+    /// </summary>
+    public void RefuseMisspelling(ObjectInstance holder, MemberTable members, JsValue property)
+    {
+        if (property is JsString && members.MemberMeantBy(property.ToString()) is { } meant && !holder.HasProperty(property))
+            throw Bridge.TypeError($"{description.Name} has no member {property}; did you mean {meant}?");
+    }
+
     public HostObject CreateWrapper(object target) =>
         Members.Methods.ContainsKey("get_Item") ? new IndexedHostObject(this, target) : new HostObject(this, target);
 

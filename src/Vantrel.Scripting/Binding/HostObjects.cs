@@ -28,6 +28,7 @@ internal class HostObject : ObjectInstance, IHostValue
         if (property is not JsString || !ReferenceEquals(receiver, this) || !ReferenceEquals(Prototype, Class.InstancePrototype) ||
             !Class.Members.Values.TryGetValue(property.ToString(), out var member))
         {
+            Class.RefuseMisspelling(this, Class.Members, property);
             return base.Set(property, value, receiver);
         }
 

@@ -30,15 +30,23 @@ internal sealed class MemberTable
 
         Methods = overloads.GroupBy(entry => entry.Name, entry => entry.Overload)
             .ToDictionary(named => named.Key, named => new OverloadSet($"{className}.{named.Key}", [.. named]));
+        foreach (string name in Values.Keys.Concat(Methods.Keys))
+            namesIgnoringCase.TryAdd(name, name);
 
         void Add(MethodInfo method) => overloads.Add((method.Name, new Overload(method)));
     }
+
+    private readonly Dictionary<string, string> namesIgnoringCase = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Fields and properties.</summary>
     public Dictionary<string, ValueMember> Values { get; } = [];
 
     /// <summary>Methods, with events as <c>add_Name</c> and <c>remove_Name</c> and indexers as <c>get_Item</c> and <c>set_Item</c>.</summary>
     public Dictionary<string, OverloadSet> Methods { get; }
+
+    /// <summary>The member whose name differs from this one only in case, if there is one.</summary>
+    public string? MemberMeantBy(string name) =>
+        namesIgnoringCase.TryGetValue(name, out string? meant) && meant != name ? meant : null;
 
     /// <summary>An event accessor that also keeps the books, so that disposal can unsubscribe what the scripts did not.</summary>
     private sealed class Subscription(EventInfo declared, bool adds) : Overload(adds ? declared.AddMethod! : declared.RemoveMethod!)

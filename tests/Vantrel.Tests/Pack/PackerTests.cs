@@ -72,7 +72,11 @@ public sealed class PackerTests : IDisposable
 
     [Theory]
     [InlineData("content.json", null, "content.json")]
-    [InlineData("content.json", "{", "content.json")]
+    [InlineData("content.json", "", "content.json: the file is empty.")]
+    [InlineData("content.json", "{ \"版本\": }", "content.json: not valid JSON at line 1, column 9: ")]
+    [InlineData("content.json", "{\n  \"packages\": [", "content.json: not valid JSON at line 2, column 16: the text ends before")]
+    [InlineData("content.json", "[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]", "content.json: nested deeper than 64 levels at line 1, column 65.")]
+    [InlineData("bundles/art/a.template", "{\n\n  \"components\": [] ]", "art/a.template: not valid JSON at line 3, column 20: ")]
     [InlineData("content.json", """{ "packages": [{ "builtin": true }] }""", "content.json: $.packages[0].builtin")]
     [InlineData("Resources/res_key.json", null, "Resources/res_key.json")]
     [InlineData("bundles/art/old/flag.jpg", "", "art/old/flag.jpg")]
@@ -80,6 +84,9 @@ public sealed class PackerTests : IDisposable
     [InlineData("bundles/art/flag.png", null, "looks/felt.template: $.components[0]")]
     [InlineData("bundles/art/a.asset", """{ "$type": "ResKeyContainer", "dummy": 1 }""", "art/a.asset: $.dummy")]
     [InlineData("Resources/boot.scene", """{ "children": [{ "components": [{ "$type": "Mian" }] }] }""", "Resources/boot.scene")]
+    [InlineData("bundles/vantreljs/Main.mjs", "const a = 1;\nconst b = ;", "vantreljs/Main.mjs: not valid JavaScript at line 2, column 11: ")]
+    [InlineData("bundles/vantreljs/Old.cjs", "exports.a = 1 +;", "vantreljs/Old.cjs: not valid JavaScript at line 1, column 16: ")]
+    [InlineData("bundles/vantreljs/Old.cjs", "if (x) {\n  return;", "vantreljs/Old.cjs: not valid JavaScript at line 2, column 10: the text ends")]
     public void Bad_source_is_one_line_that_names_the_file_and_leaves_the_output_alone(string file, string? text, string named)
     {
         var before = PackAndRead();

@@ -29,6 +29,7 @@ public sealed class BinderTests : IDisposable
     [InlineData("const o = new Engine.SceneObject(); o.AddComponent(Engine.RectTransform) === o.Transform", "true")]
     [InlineData("class Mine extends Host.Task { mine() { return this.state; } } new Mine().mine()", "1")]
     [InlineData("new Engine.Curve([{ time: 0, value: 1 }, { time: 2, value: 3 }]).Evaluate(1)", "2")]
+    [InlineData("toy.mine = 1; toy.toString = () => 'toy'; Host.Toy.mine = 2; [toy.mine, `${toy}`, Host.Toy.mine]", """[1,"toy",2]""")]
     [InlineData("[toy.Hidden, toy.GetType, Host.Main, Host.TSCustomLoader, globalThis.System, Host.Toy.Assembly].every(v => v === undefined)", "true")]
     public void Values_and_members_cross_as_the_scripts_expect(string script, string expected) => Assert.Equal(expected, game.Eval(script));
 
@@ -43,6 +44,10 @@ public sealed class BinderTests : IDisposable
     [InlineData("const { AddName } = toy; AddName('a')", "Toy.AddName must be used on a Toy, not on undefined.")]
     [InlineData("new Engine.Transform()", "new Transform is not open to scripts.")]
     [InlineData("new Engine.SceneObject().AddComponent(Host.Toy)", "SceneObject.AddComponent: Toy is not a component that can be added.")]
+    [InlineData("toy.tint = { r: 1, g: 0, b: 0 }", "Toy has no member tint; did you mean Tint?")]
+    [InlineData("toy.addName = null", "Toy has no member addName; did you mean AddName?")]
+    [InlineData("Host.Toy.shared = null", "Toy has no member shared; did you mean Shared?")]
+    [InlineData("new Engine.SceneObject().name = 'card'", "SceneObject has no member name; did you mean Name?")]
     public void A_wrong_argument_is_a_type_error_that_says_what_was_expected(string script, string expected) =>
         Assert.Equal($"TypeError: {expected}", game.Eval($"try {{ {script}; }} catch (error) {{ `${{error}}`; }}"));
 

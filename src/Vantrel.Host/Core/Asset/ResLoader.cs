@@ -26,6 +26,10 @@ public sealed class ResLoader()
 
         receiptsKeeper.Add(callback);
         string bundleName = Manager.GetBundleNameForAsset(assetName);
+
+        // The bundle loader's own lines that follow speak of a bundle file, which is not what the author got wrong.
+        if (!Manager.IsMapped(assetName))
+            EngineLog.Warning($"{assetName} is in no bundle of {ResManager.BundleMapName}: mend the name, or pack the game again if the asset is new.");
         if (Holds(bundleName) && Manager.GetDependBundleNames(bundleName).TrueForAll(Holds))
             Answer();
         else

@@ -66,6 +66,9 @@ public sealed class ResManager
     [Scriptable]
     public string GetBundleNameForAsset(string assetName) => assetToBundleMap.GetValueOrDefault(assetName, assetName);
 
+    /// <summary>Whether the bundle map lists this name as an asset's or as a bundle's.</summary>
+    public bool IsMapped(string name) => assetToBundleMap.ContainsKey(name) || bundleInfoMap.ContainsKey(name);
+
     [Scriptable]
     public List<string> GetDependBundleNames(string bundleName) => bundleInfoMap.GetValueOrDefault(bundleName)?.deps ?? [];
 

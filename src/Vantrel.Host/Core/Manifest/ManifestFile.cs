@@ -14,7 +14,7 @@ internal static class ManifestFile
         }
         catch (JsonException invalid)
         {
-            throw new ContentException($"{path}: not a valid manifest: {invalid.Message}", invalid);
+            throw new ContentException($"{JsonFailure.Describe(path, invalid, text)}, so it is not a manifest.", invalid);
         }
     }
 }

@@ -17,7 +17,7 @@ internal static class BuiltInSettings
         }
         catch (JsonException invalid)
         {
-            throw new ContentException($"{file} is not valid, so mend it and pack the game again: {invalid.Message}", invalid);
+            throw new ContentException($"{JsonFailure.Describe(file, invalid, resource.Text)}; mend it and pack the game again.", invalid);
         }
         finally
         {
