@@ -55,6 +55,8 @@ public sealed class PackerTests : IDisposable
         File.SetLastWriteTime(game["bundles/art/flag.png"], new DateTime(2011, 1, 1));
         File.Delete(output["server/art"]);
         output.Write("server/index.html", expected["server/index.html"] = "mine"u8.ToArray());
+        output.Write("server/draft.tmp", expected["server/draft.tmp"] = "mine"u8.ToArray());
+        output.Write($"server/ResMap.json.{Guid.NewGuid():N}.tmp", "left by a kill");
 
         Assert.Equal(expected, PackAndRead());
         Assert.False(Directory.Exists(output["Resources/old"]));

@@ -65,6 +65,7 @@ public sealed class ContentCheckTests : IDisposable
 
         Directory.Delete(game.Files[$"data/{blocked}"]);
         game.Files.Write($"data/zavev/b.{Guid.NewGuid():N}.tmp", "left by a kill");
+        game.Relaunch();
         Check();
 
         Assert.Equal("2.0.0 root: a=2 b=2", Live());
