@@ -83,7 +83,9 @@ internal sealed class SourceTree
 
     private void CheckReferences(AssetSource source)
     {
-        foreach (string file in FilesOf(source).Where(file => AssetDecoder.For(file).FirstOrDefault() is { HasReferences: true }))
+        // Every kind of template is built once, for its own problems as much as for its references.
+        foreach (string file in FilesOf(source).Where(file => AssetDecoder.For(file).FirstOrDefault() is { } decoder &&
+            (decoder.HasReferences || decoder.AssetType == typeof(Template))))
         {
             try
             {

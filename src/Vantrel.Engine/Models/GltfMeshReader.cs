@@ -59,7 +59,9 @@ internal static class GltfMeshReader
         var uvTransform = baseColor?.TextureTransform?.Matrix ?? Matrix3x2.Identity;
         return ForEachVertex(surface, i => new Vertex
         {
-            Position = GltfSpace.Convert(positions[i]),
+            Position = Finite.Is(positions[i])
+                ? GltfSpace.Convert(positions[i])
+                : throw new InvalidDataException($"Vertex {i} of the mesh \"{surface.LogicalParent.Name}\" is at a position that is not finite."),
             Normal = GltfSpace.Convert(normals?[i] ?? default),
             Color = colors is null ? Color.White : GltfSpace.ConvertColor(colors[i]),
             Uv = GltfSpace.ConvertUv(Vector2.Transform(uvs?[i] ?? default, uvTransform)),

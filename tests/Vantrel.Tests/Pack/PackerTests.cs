@@ -80,6 +80,7 @@ public sealed class PackerTests : IDisposable
     [InlineData("bundles/art/old/flag.jpg", "", "art/old/flag.jpg")]
     [InlineData("bundles/unlisted/a.txt", "", "bundles/unlisted/a.txt")]
     [InlineData("bundles/art/flag.png", null, "looks/felt.template: $.components[0]")]
+    [InlineData("bundles/art/cut.glb", "glTF", "art/cut.glb: not a readable Template")]
     [InlineData("bundles/art/a.asset", """{ "$type": "ResKeyContainer", "dummy": 1 }""", "art/a.asset: $.dummy")]
     [InlineData("Resources/boot.scene", """{ "children": [{ "components": [{ "$type": "Mian" }] }] }""", "Resources/boot.scene")]
     public void Bad_source_is_one_line_that_names_the_file_and_leaves_the_output_alone(string file, string? text, string named)
