@@ -20,7 +20,11 @@ internal sealed class SourceTree
 
         FindStrayFiles();
         foreach (var bundle in Bundles)
+        {
             FindNameClashes(bundle);
+            FindUnknownKinds(bundle);
+        }
+
         foreach (var source in Bundles.Append(Resources.Source))
             CheckReferences(source);
     }
@@ -80,6 +84,12 @@ internal sealed class SourceTree
                 $"\"{namesakes.Key.Name}\" too, and a bundle finds its assets by name and type alone.";
         problems.AddRange(clashes);
     }
+
+    // Such a file would travel in its bundle for nothing: the game could only ever hear that there is no such asset.
+    private void FindUnknownKinds(AssetSource bundle) => problems.AddRange(
+        from file in FilesOf(bundle)
+        where !AssetDecoder.For(file).Any()
+        select $"{BundlesFolder}/{bundle.Name}/{file}: no kind of asset is read from {(Path.GetExtension(file) is [_, ..] extension ? $"{extension} files" : "files without an extension")}, so the game could never load it.");
 
     private void CheckReferences(AssetSource source)
     {

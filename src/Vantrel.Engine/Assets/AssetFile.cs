@@ -10,6 +10,7 @@ public sealed class AssetFile(AssetSource source, string path)
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         MaxDepth = 256,
+        AllowDuplicateProperties = false,
     };
 
     /// <summary>The name that references and messages use: the source's name, a slash, and the path inside it.</summary>
@@ -50,8 +51,10 @@ public sealed class AssetFile(AssetSource source, string path)
         }
         catch (JsonException exception)
         {
-            throw new ContentException(
-                $"{Name}: not valid JSON at line {exception.LineNumber + 1}, column {exception.BytePositionInLine + 1}.", exception);
+            // A key given twice is found only after the text has been read, so there is no place to give.
+            throw new ContentException(exception.LineNumber is { } line
+                ? $"{Name}: not valid JSON at line {line + 1}, column {exception.BytePositionInLine + 1}."
+                : $"{Name}: {exception.Message}", exception);
         }
     }
 }
