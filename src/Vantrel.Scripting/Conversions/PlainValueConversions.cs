@@ -47,8 +47,8 @@ internal sealed class FloatsConversion<T> : PlainValueConversion<T> where T : st
         for (int i = 0; i < parts.Length; i++)
         {
             var part = source.Get(Keys[i], source);
-            if (part is JsNumber && float.IsFinite((float)part.AsNumber()))
-                parts[i] = (float)part.AsNumber();
+            if (part is JsNumber && (float)part.AsNumber() is var number && float.IsFinite(number))
+                parts[i] = number;
             else if (part is JsUndefined && Defaults[i] is float fallback)
                 parts[i] = fallback;
             else
