@@ -59,9 +59,15 @@ public sealed class ContentPlan
             if (named.Count() > 1)
                 yield return $"there is more than one package \"{named.Key}\".";
 
-            // The list of used packages is stored with semicolons between the names.
-            if (named.Key is "" || named.Key.Contains(';'))
+            // The list of used packages is stored with semicolons between the names, and a name must not lead anywhere.
+            if (!SafePath.IsContained(named.Key) || named.Key.Contains('/') || named.Key.Contains(';'))
                 yield return $"\"{named.Key}\" cannot be the name of a package.";
+        }
+
+        foreach (var shared in packages.SelectMany(package => package.bundles.Distinct(), (package, bundle) => (package.name, bundle)).GroupBy(entry => entry.bundle))
+        {
+            if (shared.Skip(1).Any())
+                yield return $"the bundle \"{shared.Key}\" is in more than one package: {string.Join(", ", shared.Select(entry => entry.name).Distinct())}.";
         }
 
         string[] reserved = [Resources.SourceName, ResManager.BundleMapName, ResKitUtil.projectManifestName, ResKitUtil.hotProjectManifestName];

@@ -23,6 +23,8 @@ internal sealed class OutputFolder
     public void Publish(List<(string Name, string Source)> files)
     {
         var earlier = File.Exists(LedgerPath) ? File.ReadLines(LedgerPath).Where(SafePath.IsContained).ToHashSet() : [];
+        foreach (string name in earlier.Union(files.Select(file => file.Name)).Append(LedgerName))
+            SafeFile.RemoveLeftoversOf(PathOf(name));
         var changed = files.FindAll(file => !HasSameBytes(file.Source, PathOf(file.Name)));
         var foreign = changed.FindAll(file => File.Exists(PathOf(file.Name)) && !earlier.Contains(file.Name));
         if (foreign.Count > 0)

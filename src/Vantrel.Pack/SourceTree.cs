@@ -22,7 +22,11 @@ internal sealed class SourceTree
 
         FindStrayFiles();
         foreach (var bundle in Bundles)
+        {
             FindNameClashes(bundle);
+            FindUnknownKinds(bundle);
+        }
+
         foreach (var source in Bundles.Append(Resources.Source))
         {
             CheckReferences(source);
@@ -96,9 +100,17 @@ internal sealed class SourceTree
         }
     }
 
+    // Such a file would travel in its bundle for nothing: the game could only ever hear that there is no such asset.
+    private void FindUnknownKinds(AssetSource bundle) => problems.AddRange(
+        from file in FilesOf(bundle)
+        where !AssetDecoder.For(file).Any()
+        select $"{BundlesFolder}/{bundle.Name}/{file}: no kind of asset is read from {(Path.GetExtension(file) is [_, ..] extension ? $"{extension} files" : "files without an extension")}, so the game could never load it.");
+
     private void CheckReferences(AssetSource source)
     {
-        foreach (string file in FilesOf(source).Where(file => AssetDecoder.For(file).FirstOrDefault() is { HasReferences: true }))
+        // Every kind of template is built once, for its own problems as much as for its references.
+        foreach (string file in FilesOf(source).Where(file => AssetDecoder.For(file).FirstOrDefault() is { } decoder &&
+            (decoder.HasReferences || decoder.AssetType == typeof(Template))))
         {
             try
             {

@@ -3,7 +3,10 @@ namespace Vantrel.Player;
 /// <summary>Writes info lines to standard output as they are, and warnings and errors to standard error behind a label.</summary>
 internal sealed class ConsoleLog : ILogSink
 {
+    /// <summary>True after an error, or a warning about a failure.</summary>
     public bool HasErrors { get; private set; }
+
+    public void CountFailure() => HasErrors = true;
 
     public void Write(LogType type, string message, string stackTrace)
     {

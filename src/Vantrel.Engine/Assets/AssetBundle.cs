@@ -21,8 +21,8 @@ public sealed class AssetBundle : AssetSource
         opening =>
         {
             if (opening.Exception?.InnerException is ContentException damage)
-                EngineLog.Warning(damage.Message);
-            loaded(opening.IsCompletedSuccessfully ? Mount(opening.Result) : null);
+                EngineLog.Error(damage.Message);
+            loaded(opening.IsCompletedSuccessfully ? Mount(opening.Result, path) : null);
         });
 
     /// <summary>The asset with that file name, without folders and extension, and that type; null when there is none.</summary>
@@ -30,13 +30,16 @@ public sealed class AssetBundle : AssetSource
     public EngineObject? LoadAsset(string shortName, Type type) => LoadFirst(byShortName[shortName], type);
 
     /// <summary>Takes over the open file. Null when a bundle of its name is loaded already.</summary>
-    internal static AssetBundle? Mount(BundleFile file)
+    /// <param name="origin">The file or URL it came from, whose end is the bundle's name when all is well.</param>
+    internal static AssetBundle? Mount(BundleFile file, string origin)
     {
         var bundle = new AssetBundle(file);
         if (AssetLibrary.Current.TryMount(bundle))
             return bundle;
 
-        EngineLog.Warning($"A bundle named \"{file.Name}\" is loaded already, so a second one was refused.");
+        EngineLog.Warning(origin.Replace('\\', '/').EndsWith($"/{file.Name}", StringComparison.Ordinal)
+            ? $"A bundle named \"{file.Name}\" is loaded already, so a second one was refused."
+            : $"{origin}: the bundle calls itself \"{file.Name}\", which is not the name of its file, and a bundle named so is loaded already.");
         bundle.DestroyNow();
         return null;
     }

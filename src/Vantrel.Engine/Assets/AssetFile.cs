@@ -10,6 +10,7 @@ public sealed class AssetFile(AssetSource source, string path)
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         MaxDepth = 256,
+        AllowDuplicateProperties = false,
     };
 
     /// <summary>The name that references and messages use: the source's name, a slash, and the path inside it.</summary>

@@ -19,7 +19,14 @@ public sealed class BundleFile : IDisposable
     private BundleFile(ZipArchive archive)
     {
         this.archive = archive;
-        Paths = [.. archive.Entries.Select(entry => entry.FullName).Where(path => path != NameEntry)];
+        Paths = [.. archive.Entries.Select(entry => entry.FullName).Where(path => path != NameEntry && !path.EndsWith('/'))];
+
+        // The first of two entries would win unseen, and a name that leaves the bundle is a trap for whoever unpacks it.
+        if (Paths.FirstOrDefault(path => !SafePath.IsContained(path)) is { } outside)
+            throw new InvalidDataException($"The entry {outside} names a place outside the bundle.");
+        if (archive.Entries.GroupBy(entry => entry.FullName).FirstOrDefault(group => group.Skip(1).Any()) is { } twice)
+            throw new InvalidDataException($"The entry {twice.Key} is there more than once.");
+
         Name = Encoding.UTF8.GetString(Read(NameEntry));
     }
 
@@ -53,7 +60,7 @@ public sealed class BundleFile : IDisposable
 
         void Add(string path, Stream content)
         {
-            bool isCompressed = Path.GetExtension(path).ToLowerInvariant() is ".png" or ".jpg" or ".jpeg" or ".ogg";
+            bool isCompressed = Path.GetExtension(path).ToLowerInvariant() is ".png" or ".jpg" or ".jpeg" or ".ogg" or ".oga";
             var entry = archive.CreateEntry(path, isCompressed ? CompressionLevel.NoCompression : CompressionLevel.Optimal);
             entry.LastWriteTime = FixedTime;
             using (content)

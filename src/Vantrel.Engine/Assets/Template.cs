@@ -35,15 +35,23 @@ public abstract class Template : EngineObject
 
     private sealed class JsonTemplate(AssetFile file, JsonElement json) : Template
     {
+        // Each copy inside a copy is a level of the hierarchy, and each is built before it finds its place in it.
+        private static readonly PerRun<int> NestedBuilds = new();
+
         protected internal override (SceneObject Root, bool IsActive) Build()
         {
+            if (NestedBuilds.Value >= Transform.DepthLimit)
+                throw new ContentException($"{file.Name}: copies of templates are nested more than {Transform.DepthLimit} deep.");
+
             IsBeingBuilt = true;
+            NestedBuilds.Value++;
             try
             {
                 return new TreeReader(file).Read(json, Name);
             }
             finally
             {
+                NestedBuilds.Value--;
                 IsBeingBuilt = false;
             }
         }

@@ -100,7 +100,17 @@ internal sealed class TreeReader(AssetFile file) : ContentReader(file)
             Report(place[CopyKey], $"{original.Name} would contain itself.");
 
         var (child, isActive) = original is { IsBeingBuilt: false } ? original.Build() : (new SceneObject(), true);
-        child.Transform.SetParent(parent.Transform);
+        try
+        {
+            child.Transform.SetParent(parent.Transform);
+        }
+        catch (ArgumentException tooDeep)
+        {
+            child.DestroyNow();
+            Report(place, tooDeep.Message);
+            return;
+        }
+
         child.IsActive = Build(child, json, place, isActive);
     }
 

@@ -37,7 +37,7 @@ public sealed class AudioClip : EngineObject
         _ => throw new InvalidDataException("The data is neither Ogg Vorbis nor WAV."),
     };
 
-    [AssetDecoder(".ogg", ".wav")]
+    [AssetDecoder(".ogg", ".oga", ".wav")]
     internal static AudioClip Decode(AssetFile file) => FromSoundFile(file.ReadBytes());
 
     protected override void Release() => samples = [];

@@ -23,7 +23,7 @@ public static class Application
     [Scriptable] public static bool IsPlaying => Options.IsPlaying;
 
     /// <summary>The folder for saves and downloads.</summary>
-    [Scriptable] public static string PersistentDataPath => Options.DataFolder.Value;
+    [Scriptable] public static string PersistentDataPath => Game.Current.DataFolder;
 
     /// <summary>The folder of the packed game.</summary>
     [Scriptable] public static string ContentPath => Options.ContentFolder;

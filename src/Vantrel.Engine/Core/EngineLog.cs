@@ -15,6 +15,11 @@ public interface ILogSink
 {
     /// <param name="stackTrace">Empty for anything but an exception, or a failure with a trail such as a script's stack.</param>
     void Write(LogType type, string message, string stackTrace);
+
+    /// <summary>Follows the warning about a failure that game code survived. A run that checks itself fails all the same.</summary>
+    void CountFailure()
+    {
+    }
 }
 
 /// <summary>The unfiltered log of the run. Main thread only.</summary>
@@ -34,6 +39,13 @@ public static class EngineLog
     public static void Warning(string message) => Write(LogType.Warning, message, "");
 
     public static void Error(string message) => Write(LogType.Error, message, "");
+
+    /// <summary>A warning about an exception from game code that was passed over, for those whose rules say warning.</summary>
+    public static void FailureWarning(string message)
+    {
+        Write(LogType.Warning, message, "");
+        Game.Current.Options.Log.CountFailure();
+    }
 
     public static void Exception(Exception exception)
     {

@@ -9,12 +9,14 @@ public sealed class Game : IDisposable
     private static readonly AsyncLocal<Game?> Running = new();
 
     private readonly Game? previous = Running.Value;
+    private readonly Lazy<string> dataFolder;
     private bool disposed;
 
     /// <summary>Starts a run and makes it current for the calling thread and the work that this thread starts.</summary>
     public Game(GameOptions options)
     {
         Options = options;
+        dataFolder = new Lazy<string>(() => WithoutLeftovers(options.DataFolder.Value));
         Running.Value = this;
     }
 
@@ -39,6 +41,12 @@ public sealed class Game : IDisposable
     public int? ExitCode { get; internal set; }
 
     internal static Game? CurrentOrNull => Running.Value;
+
+    /// <summary>
+    /// The folder for saves and downloads. When a run first asks for it, nothing in it is being written yet, so the
+    /// temporary files of writes that a kill cut short go then.
+    /// </summary>
+    internal string DataFolder => dataFolder.Value;
 
     internal TimeState Time { get; } = new();
 
@@ -88,6 +96,20 @@ public sealed class Game : IDisposable
         Callbacks.RaiseGuarded(Stopping);
         Slots.DisposeValues();
         Running.Value = previous;
+    }
+
+    private static string WithoutLeftovers(string folder)
+    {
+        try
+        {
+            SafeFile.RemoveLeftovers(folder);
+        }
+        catch (Exception exception) when (SafeFile.IsFailure(exception))
+        {
+            EngineLog.Warning($"Temporary files in {folder} could not be removed: {exception.Message}");
+        }
+
+        return folder;
     }
 
     private void ReadDisplay()

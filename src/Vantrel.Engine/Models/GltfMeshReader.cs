@@ -57,9 +57,12 @@ internal static class GltfMeshReader
         var baseColor = BaseColorOf(surface.Material);
         var uvs = surface.GetVertexAccessor($"TEXCOORD_{baseColor?.TextureCoordinate ?? 0}")?.AsVector2Array();
         var uvTransform = baseColor?.TextureTransform?.Matrix ?? Matrix3x2.Identity;
+        // Times zero, a finite number gives zero and any other NaN, so the dot product tells whether all three are finite.
         return ForEachVertex(surface, i => new Vertex
         {
-            Position = GltfSpace.Convert(positions[i]),
+            Position = float.IsFinite(Vector3.Dot(positions[i], Vector3.Zero))
+                ? GltfSpace.Convert(positions[i])
+                : throw new InvalidDataException($"Vertex {i} of the mesh \"{surface.LogicalParent.Name}\" is at a position that is not finite."),
             Normal = GltfSpace.Convert(normals?[i] ?? default),
             Color = colors is null ? Color.White : GltfSpace.ConvertColor(colors[i]),
             Uv = GltfSpace.ConvertUv(Vector2.Transform(uvs?[i] ?? default, uvTransform)),

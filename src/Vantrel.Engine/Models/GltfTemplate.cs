@@ -17,7 +17,7 @@ public sealed class GltfTemplate : Template
     private GltfTemplate(Gltf.ModelRoot model)
     {
         var scene = model.DefaultScene ?? model.LogicalScenes.ElementAtOrDefault(0) ?? throw new InvalidDataException("It has no scene.");
-        roots = [.. scene.VisualChildren.Select(ReadNode)];
+        roots = [.. scene.VisualChildren.Select(node => ReadNode(node, level: 2))];
     }
 
     [AssetDecoder(".glb")]
@@ -74,10 +74,13 @@ public sealed class GltfTemplate : Template
             : texture;
     }
 
-    private Node ReadNode(Gltf.Node source)
+    /// <param name="level">Its level in a copy, whose root holds the scene's nodes.</param>
+    private Node ReadNode(Gltf.Node source, int level)
     {
         if (!seenNodes.Add(source.LogicalIndex))
             throw new InvalidDataException($"Node {source.LogicalIndex} has more than one place in the scene.");
+        if (level > Transform.DepthLimit)
+            throw new InvalidDataException($"Its nodes are nested more than {Transform.DepthLimit - 1} deep.");
 
         var placement = PlacementOf(source);
         return new Node(
@@ -87,7 +90,7 @@ public sealed class GltfTemplate : Template
             GltfSpace.Convert(placement.Rotation),
             placement.Scale,
             source.Mesh is null ? null : ReadLook(source),
-            [.. source.VisualChildren.Select(ReadNode)]);
+            [.. source.VisualChildren.Select(child => ReadNode(child, level + 1))]);
     }
 
     private Look ReadLook(Gltf.Node source)

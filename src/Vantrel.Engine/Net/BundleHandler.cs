@@ -13,6 +13,7 @@ public sealed class BundleHandler(UInt128 version, uint crc) : DownloadHandler
 {
     private readonly string cacheFolder = Path.Combine(Application.PersistentDataPath, "bundle-cache");
     private string cachePath = "";
+    private string origin = "";
     private BundleFile? opened;
 
     /// <summary>Null when the request failed, and also when a bundle of the same name is loaded already.</summary>
@@ -23,6 +24,7 @@ public sealed class BundleHandler(UInt128 version, uint crc) : DownloadHandler
 
     internal override bool TryUseCache(Uri uri)
     {
+        origin = Uri.UnescapeDataString(uri.AbsoluteUri);
         string urlFolder = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(uri.AbsoluteUri)));
         cachePath = Path.Combine(cacheFolder, urlFolder, $"{version:x32}");
         try
@@ -46,6 +48,7 @@ public sealed class BundleHandler(UInt128 version, uint crc) : DownloadHandler
 
     internal override Task ReceiveFileAsync(string path, CancellationToken cancel)
     {
+        origin = path;
         Open(path);
         return Task.CompletedTask;
     }
@@ -53,12 +56,12 @@ public sealed class BundleHandler(UInt128 version, uint crc) : DownloadHandler
     internal override void Finish(HttpRequest request)
     {
         if (request.Result == HttpResult.Success)
-            Bundle = AssetBundle.Mount(opened!);
+            Bundle = AssetBundle.Mount(opened!, origin);
         else
             opened?.Dispose();
 
         if (request.Result == HttpResult.DataProcessingError)
-            EngineLog.Warning(request.Error!);
+            EngineLog.Error(request.Error!);
     }
 
     private void Open(string path)

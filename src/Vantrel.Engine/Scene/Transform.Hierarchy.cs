@@ -2,6 +2,12 @@ namespace Vantrel.Engine;
 
 public partial class Transform
 {
+    /// <summary>
+    /// The most levels that a hierarchy can have, a root being the first. Walks over a hierarchy go down it level by
+    /// level, and this keeps them well within the stack whatever content or scripts build.
+    /// </summary>
+    public const int DepthLimit = 256;
+
     [Scriptable] public Transform? Parent { get; private set; }
 
     /// <summary>The children in order; on a canvas, later ones are drawn over earlier ones.</summary>
@@ -37,6 +43,8 @@ public partial class Transform
             throw new ArgumentException($"{parent} has been destroyed and cannot become the parent of {Name}.");
         if (parent is not null && parent.IsAtOrBelow(this))
             throw new ArgumentException($"{Name} cannot become a descendant of itself.");
+        if (parent is not null && parent.Level + LevelsBelow() >= DepthLimit)
+            throw new ArgumentException($"{Name} cannot go below {parent.Name}: a hierarchy has at most {DepthLimit} levels.");
 
         var (position, rotation, scale) = keepWorldPlacement ? (Position, Rotation, WorldScale) : default;
         var oldParent = Parent;
@@ -74,6 +82,18 @@ public partial class Transform
     }
 
     public bool IsAtOrBelow(Transform ancestor) => this == ancestor || (Parent?.IsAtOrBelow(ancestor) ?? false);
+
+    /// <summary>1 for a root, 2 for its children, and so on.</summary>
+    internal int Level
+    {
+        get
+        {
+            int level = 1;
+            for (var node = Parent; node is not null; node = node.Parent)
+                level++;
+            return level;
+        }
+    }
 
     internal void MoveUnder(Transform? parent)
     {
@@ -127,6 +147,14 @@ public partial class Transform
 
     // From the end, because objects are mostly moved just after they were made and destroyed last to first.
     private void LeaveSiblings() => Siblings.RemoveAt(Siblings.LastIndexOf(this));
+
+    private int LevelsBelow()
+    {
+        int levels = 0;
+        foreach (var child in ChildList)
+            levels = Math.Max(levels, child.LevelsBelow() + 1);
+        return levels;
+    }
 
     private void AnnounceParentChanged()
     {

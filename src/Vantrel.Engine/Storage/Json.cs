@@ -33,7 +33,7 @@ public static class Json
     /// <param name="refuseUnknownKeys">For files that people write, where an unknown key is a typing mistake.</param>
     public static T Overlay<T>(string text, T record, bool refuseUnknownKeys = false) where T : class
     {
-        using var document = JsonDocument.Parse(text);
+        using var document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowDuplicateProperties = false });
         new RecordReader(refuseUnknownKeys).Fill(record, document.RootElement, JsonPlace.Root);
         return record;
     }

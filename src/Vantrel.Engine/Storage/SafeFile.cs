@@ -51,11 +51,17 @@ public sealed class SafeFile : IDisposable
     /// <summary>Deletes the temporary files that a killed process left below a folder in which nothing is being written.</summary>
     public static void RemoveLeftovers(string folder)
     {
-        foreach (string file in Directory.GetFiles(folder, "*.tmp", SearchOption.AllDirectories))
-        {
-            if (file.Split('.') is [.., var id, _] && Guid.TryParseExact(id, "N", out _))
-                Delete(file);
-        }
+        if (Directory.Exists(folder))
+            RemoveTemporary(Directory.GetFiles(folder, "*.tmp", SearchOption.AllDirectories));
+    }
+
+    /// <summary>Deletes the temporary files that a killed process left beside this one file, which nothing is writing.</summary>
+    public static void RemoveLeftoversOf(string path)
+    {
+        path = Path.GetFullPath(path);
+        int length = $"{path}.{Guid.Empty:N}.tmp".Length;
+        if (Path.GetDirectoryName(path) is { } folder && Directory.Exists(folder))
+            RemoveTemporary(Array.FindAll(Directory.GetFiles(folder, $"{Path.GetFileName(path)}.*.tmp"), file => file.Length == length));
     }
 
     /// <summary>True for the exceptions with which the file system says no.</summary>
@@ -83,6 +89,15 @@ public sealed class SafeFile : IDisposable
         finally
         {
             Delete(temporaryPath);
+        }
+    }
+
+    private static void RemoveTemporary(string[] files)
+    {
+        foreach (string file in files)
+        {
+            if (file.Split('.') is [.., var id, _] && Guid.TryParseExact(id, "N", out _))
+                Delete(file);
         }
     }
 

@@ -54,6 +54,7 @@ internal sealed class WindowRenderer(SdlWindow window, bool keepsPicture, bool i
         byte[] topDown = new byte[bottomUp.Length];
         for (int row = 0; row < height; row++)
             bottomUp.AsSpan(row * rowLength, rowLength).CopyTo(topDown.AsSpan((height - 1 - row) * rowLength));
+        SafeFile.RemoveLeftoversOf(path);
         SafeFile.Write(path, file => new ImageWriter().WritePng(topDown, width, height, ColorComponents.RedGreenBlue, file));
     }
 }

@@ -8,6 +8,7 @@ namespace Vantrel.Scripting;
 /// <summary>
 /// Vectors, colours and other <see cref="PlainValueAttribute">plain values</see> cross by copy, and any object with the
 /// right keys is one. A key may be left out where the type's constructor has a default for it, as a colour's alpha has.
+/// A part that is a float must be finite: one NaN would spread through every placement and colour that it reaches.
 /// </summary>
 internal abstract class PlainValueConversion<T> : Conversion<T> where T : struct
 {
@@ -19,7 +20,8 @@ internal abstract class PlainValueConversion<T> : Conversion<T> where T : struct
         Defaults = [.. Members.Select((_, i) => constructor?.GetParameters()[i] is { HasDefaultValue: true } given ? given.DefaultValue : null)];
     }
 
-    public override string Expected => $"{{ {string.Join(", ", Keys.Select(key => key.ToString()))} }}";
+    public override string Expected =>
+        $"{{ {string.Join(", ", Keys.Select(key => key.ToString()))} }}{(Members.Any(member => member.Type == typeof(float)) ? " of finite numbers" : "")}";
 
     // An { x, y, z } fits a Vector2 too, but is meant for a Vector3.
     public override int Cost => Math.Max(4 - Keys.Length, 0);
@@ -45,8 +47,8 @@ internal sealed class FloatsConversion<T> : PlainValueConversion<T> where T : st
         for (int i = 0; i < parts.Length; i++)
         {
             var part = source.Get(Keys[i], source);
-            if (part is JsNumber)
-                parts[i] = (float)part.AsNumber();
+            if (part is JsNumber && (float)part.AsNumber() is var number && float.IsFinite(number))
+                parts[i] = number;
             else if (part is JsUndefined && Defaults[i] is float fallback)
                 parts[i] = fallback;
             else
@@ -79,6 +81,8 @@ internal sealed class RecordConversion<T> : PlainValueConversion<T> where T : st
             var given = source.Get(Keys[i]);
             object? part = Defaults[i];
             if ((given is not JsUndefined || part is null) && !For(Members[i].Type).TryReadBoxed(bridge, given, out part))
+                return false;
+            if (part is float number && !float.IsFinite(number))
                 return false;
             Members[i].Set(record, part);
         }

@@ -10,6 +10,7 @@ public sealed class PackerTests : IDisposable
 
     public PackerTests() => GameSource.Script("console.log('secret');")
         .With("art/flag.png", Repository.Fixture("flag.png"))
+        .With("art/beep.oga", "OggS")
         .With("looks/felt.template", Holding("art/flag.png"))
         .With("table/Table.template", Holding("looks/felt.template"))
         .Package("extra", "table")
@@ -55,6 +56,8 @@ public sealed class PackerTests : IDisposable
         File.SetLastWriteTime(game["bundles/art/flag.png"], new DateTime(2011, 1, 1));
         File.Delete(output["server/art"]);
         output.Write("server/index.html", expected["server/index.html"] = "mine"u8.ToArray());
+        output.Write("server/draft.tmp", expected["server/draft.tmp"] = "mine"u8.ToArray());
+        output.Write($"server/ResMap.json.{Guid.NewGuid():N}.tmp", "left by a kill");
 
         Assert.Equal(expected, PackAndRead());
         Assert.False(Directory.Exists(output["Resources/old"]));
@@ -82,6 +85,9 @@ public sealed class PackerTests : IDisposable
     [InlineData("bundles/art/old/flag.jpg", "", "art/old/flag.jpg")]
     [InlineData("bundles/unlisted/a.txt", "", "bundles/unlisted/a.txt")]
     [InlineData("bundles/art/flag.png", null, "looks/felt.template: $.components[0]")]
+    [InlineData("bundles/art/cut.glb", "glTF", "art/cut.glb: not a readable Template")]
+    [InlineData("bundles/art/notes.md", "", "bundles/art/notes.md: no kind of asset is read from .md files")]
+    [InlineData("bundles/looks/felt.template", """{ "name": "a", "name": "b" }""", "looks/felt.template: Duplicate property 'name'")]
     [InlineData("bundles/art/a.asset", """{ "$type": "ResKeyContainer", "dummy": 1 }""", "art/a.asset: $.dummy")]
     [InlineData("Resources/boot.scene", """{ "children": [{ "components": [{ "$type": "Mian" }] }] }""", "Resources/boot.scene")]
     [InlineData("bundles/vantreljs/Main.mjs", "const a = 1;\nconst b = ;", "vantreljs/Main.mjs: not valid JavaScript at line 2, column 11: ")]
@@ -99,6 +105,19 @@ public sealed class PackerTests : IDisposable
 
         Assert.Contains(named, Assert.Single(failure.Problems));
         Assert.Equal(before, ReadOutput());
+    }
+
+    [Theory]
+    [InlineData("\"name\":\"extra\"", "\"name\":\"a/../../b\"", "content.json: \"a/../../b\" cannot be the name of a package.")]
+    [InlineData("[\"table\"]", "[\"table\",\"art\"]", "content.json: the bundle \"art\" is in more than one package: root, extra.")]
+    [InlineData("\"build\":1", "\"build\":1,\"build\":2", "content.json: ")]
+    public void A_plan_that_would_mislead_is_refused(string part, string replacement, string problem)
+    {
+        game.Write("content.json", File.ReadAllText(game["content.json"]).Replace(part, replacement));
+
+        var failure = Assert.Throws<ContentException>(() => Packer.Pack(game.Root, output.Root));
+
+        Assert.StartsWith(problem, Assert.Single(failure.Problems), StringComparison.Ordinal);
     }
 
     [Fact]

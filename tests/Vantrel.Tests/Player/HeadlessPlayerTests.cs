@@ -1,3 +1,5 @@
+using System.IO.Compression;
+
 namespace Vantrel.Tests;
 
 public sealed class HeadlessPlayerTests : IDisposable
@@ -72,6 +74,46 @@ public sealed class HeadlessPlayerTests : IDisposable
         var errors = run.ErrorLines.Where(line => !line.StartsWith("warning: ", StringComparison.Ordinal));
         Assert.Equal(exitCode, run.ExitCode);
         Assert.Equal(named is null ? [] : [true], errors.Select(line => line.StartsWith("error: ", StringComparison.Ordinal) && line.Contains(named!)));
+    }
+
+    [Fact]
+    public void A_scheduled_callback_that_throws_is_only_a_warning_but_still_fails_a_checked_run()
+    {
+        GameSource.Script("Host.ScheduleManager.getInstance().ScheduleOnce({}, () => { throw new Error('late'); });").PackInto(files["out"]);
+
+        var run = Play("--frames", "30");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(run.ErrorLines, line => line.StartsWith("warning: ", StringComparison.Ordinal) && line.Contains("late"));
+        Assert.DoesNotContain(run.ErrorLines, line => line.StartsWith("error: ", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("not a ZIP file")]
+    [InlineData("cut short")]
+    [InlineData("without its name")]
+    public void An_unreadable_bundle_fails_a_checked_run_with_an_error_that_names_it(string damage)
+    {
+        GameSource.Script("new Host.ResLoader().LoadAsset('cards/rules.txt', Engine.TextAsset, rules => console.log(rules?.Text));")
+            .With("cards/rules.txt", "rules").PackInto(files["out"]);
+        string bundle = files["out/streaming-assets/cards"];
+        byte[] bytes = File.ReadAllBytes(bundle);
+        using (var nameless = new MemoryStream())
+        {
+            using (var archive = new ZipArchive(nameless, ZipArchiveMode.Create, leaveOpen: true))
+                archive.CreateEntry("rules.txt");
+            File.WriteAllBytes(bundle, damage switch
+            {
+                "not a ZIP file" => "rules"u8.ToArray(),
+                "cut short" => bytes[..(bytes.Length / 2)],
+                _ => nameless.ToArray(),
+            });
+        }
+
+        var run = Play("--frames", "60");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(run.ErrorLines, line => line.StartsWith("error: ", StringComparison.Ordinal) && line.Contains("streaming-assets/cards: not a readable bundle"));
     }
 
     [Fact]

@@ -34,7 +34,11 @@ public sealed class BinderTests : IDisposable
     public void Values_and_members_cross_as_the_scripts_expect(string script, string expected) => Assert.Equal(expected, game.Eval(script));
 
     [Theory]
-    [InlineData("toy.Tint = { r: 1 }", "Toy.Tint expects { r, g, b, a }, but got an object.")]
+    [InlineData("toy.Tint = { r: 1 }", "Toy.Tint expects { r, g, b, a } of finite numbers, but got an object.")]
+    [InlineData("toy.Tint = { r: 1, g: NaN, b: 0 }", "Toy.Tint expects { r, g, b, a } of finite numbers, but got an object.")]
+    [InlineData("new Engine.SceneObject().Transform.LocalPosition = { x: NaN, y: 0, z: 0 }", "Transform.LocalPosition expects { x, y, z } of finite numbers, but got an object.")]
+    [InlineData("new Engine.SceneObject().Transform.LocalScale = { x: 1, y: 1, z: -Infinity }", "Transform.LocalScale expects { x, y, z } of finite numbers, but got an object.")]
+    [InlineData("new Engine.SceneObject().Transform.LocalRotation = { x: 0, y: 0, z: 0, w: 1e39 }", "Transform.LocalRotation expects { x, y, z, w } of finite numbers, but got an object.")]
     [InlineData("toy.Names = null", "Toy.Names expects [a string, …], but got null.")]
     [InlineData("toy.AddName(5)", "Toy.AddName expects (name: a string), but got (5).")]
     [InlineData("toy.AddName()", "Toy.AddName expects (name: a string), but got ().")]

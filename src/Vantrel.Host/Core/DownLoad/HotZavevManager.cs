@@ -10,7 +10,6 @@ public sealed class HotZavevManager()
     private const long MegabytesNeeded = 500;
 
     private static readonly PerRun<bool> canDownZavev = new();
-    private static readonly PerRun<bool> hasRemovedLeftovers = new();
 
     // Never emptied: a package that one check found stays listed through later ones.
     private static readonly PerRun<HashSet<string>> availablePackageNames = new(() => []);
@@ -85,7 +84,6 @@ public sealed class HotZavevManager()
     private static void CheckDownloadedContent(Action? callback)
     {
         ContentFiles.Attempt("create the live folder", () => Directory.CreateDirectory(ResKitUtil.ZavevPath));
-        RemoveWhatAKillLeft();
 
         var live = new PendingManifest(ContentFiles.LiveManifest);
         var server = new PendingManifest(ContentFiles.ServerManifest);
@@ -109,17 +107,6 @@ public sealed class HotZavevManager()
                 ContentFiles.Attempt("merge the downloaded packages", () => merge.Run(server.Value, toDo.Value));
             CheckZavevAvailable(merge.Live, callback);
         });
-    }
-
-    // Only in a launch's first check: at a restart, a temporary file may belong to a download that is under way.
-    private static void RemoveWhatAKillLeft()
-    {
-        if (hasRemovedLeftovers.Value)
-            return;
-
-        hasRemovedLeftovers.Value = true;
-        foreach (string folder in new[] { ResKitUtil.ZavevPath, ResKitUtil.ZavevDownPath }.Where(Directory.Exists))
-            ContentFiles.Attempt("remove temporary files", () => SafeFile.RemoveLeftovers(folder));
     }
 
     private static void Finish(bool useLiveContent, Action? callback)

@@ -16,11 +16,19 @@ internal sealed class PendingManifest(string path)
     {
         try
         {
-            Value = text is "" ? new ProjectManifest() : ManifestFile.Parse<ProjectManifest>(path, text);
+            Value = text is "" ? new ProjectManifest() : WithPossibleSizes(ManifestFile.Parse<ProjectManifest>(path, text));
         }
         catch (ContentException damaged)
         {
+            // The warning is the content update's own line; the error is what makes a broken manifest impossible to miss.
             Log.W($"[HotZavevManager] {damaged.Message}");
+            EngineLog.Error(damaged.Message);
         }
     });
+
+    // A size feeds the sums that the scripts show and compare, and no file has a negative one.
+    private ProjectManifest WithPossibleSizes(ProjectManifest manifest) =>
+        ContentFiles.FilesOf(manifest.packages).FirstOrDefault(file => file.size < 0) is { } impossible
+            ? throw new ContentException($"{path}: the file \"{impossible.name}\" has the size {impossible.size} KiB.")
+            : manifest;
 }

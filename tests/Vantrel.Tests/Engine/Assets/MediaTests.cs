@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using CsCheck;
 
 namespace Vantrel.Tests;
@@ -55,12 +56,55 @@ public sealed class MediaTests
             AssetBundle.LoadFromFile(game.Files.Write("cards", damaged), loaded => bundle = loaded);
             game.Step();
 
+            var refusal = game.Log.TakeErrors();
+            Assert.True(bundle is not null || refusal is [var error] && error.StartsWith($"{game.Files["cards"]}: not a readable bundle", StringComparison.Ordinal), $"At {position}");
             Assert.Contains((bundle?.LoadAsset("rules", typeof(TextAsset)) as TextAsset)?.Text, new[] { text, null });
             Assert.All(game.Log.TakeErrors(), error => Assert.StartsWith("cards/rules.txt: not a readable TextAsset", error));
-            Assert.True(bundle is not null || game.Log.Warnings is [var warning] && warning.Contains("not a readable bundle"), $"At {position}");
-            game.Log.Warnings.Clear();
             bundle?.DestroyNow();
         }
+    }
+
+    [Theory]
+    [InlineData("rules.txt", "rules.txt", "The entry rules.txt is there more than once.")]
+    [InlineData("../rules.txt", "b.txt", "The entry ../rules.txt names a place outside the bundle.")]
+    [InlineData("a.txt", "/etc/rules.txt", "The entry /etc/rules.txt names a place outside the bundle.")]
+    public void A_bundle_with_an_entry_twice_or_outside_it_is_refused(string first, string second, string problem)
+    {
+        using var game = TestGame.Start();
+        using var packed = new MemoryStream();
+        using (var archive = new ZipArchive(packed, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            foreach (var (name, text) in new[] { (".bundle", "cards"), (first, "one"), (second, "two") })
+            {
+                using var writer = new StreamWriter(archive.CreateEntry(name).Open());
+                writer.Write(text);
+            }
+        }
+
+        bool answered = false;
+        AssetBundle.LoadFromFile(game.Files.Write("cards", packed.ToArray()), loaded => answered = loaded is null);
+        game.Step();
+
+        Assert.True(answered);
+        Assert.Equal($"{game.Files["cards"]}: not a readable bundle: {problem}", Assert.Single(game.Log.TakeErrors()));
+    }
+
+    [Fact]
+    public void A_bundle_that_calls_itself_by_another_bundles_name_is_refused_for_that()
+    {
+        using var game = TestGame.Start();
+        AssetBundle? first = null;
+        foreach (string file in new[] { "cards", "backs" })
+        {
+            using var packed = new MemoryStream();
+            BundleFile.Write(packed, "cards", [], _ => Stream.Null);
+            AssetBundle.LoadFromFile(game.Files.Write(file, packed.ToArray()), loaded => first ??= loaded);
+            game.Step();
+        }
+
+        Assert.Equal("cards", first?.Name);
+        Assert.Equal($"{game.Files["backs"]}: the bundle calls itself \"cards\", which is not the name of its file, and a bundle named so is loaded already.",
+            Assert.Single(game.Log.Warnings));
     }
 
     private static EngineObject Decode(string file, byte[] bytes) =>

@@ -65,6 +65,29 @@ public sealed class TemplateTests
         Assert.Contains("would contain itself", Assert.Throws<ContentException>(() => Resources.Load<Template>("Loop")!.Instantiate()).Message);
     }
 
+    [Theory]
+    [InlineData(200, 1, null)]
+    [InlineData(300, 1, "Resources/T256.template: copies of templates are nested more than 256 deep.")]
+    [InlineData(3, 100, "Resources/T1.template: $.children[0]")]
+    public void Copies_inside_copies_are_refused_past_the_deepest_hierarchy(int copies, int levelsEach, string? problem)
+    {
+        using var game = TestGame.Start(prepare: files =>
+        {
+            for (int i = 0; i <= copies; i++)
+            {
+                string inner = i < copies ? $$"""{ "copyOf": { "$asset": "Resources/T{{i + 1}}.template" } }""" : "{}";
+                for (int level = 1; level < levelsEach; level++)
+                    inner = $$"""{ "children": [{{inner}}] }""";
+                files.Write($"content/Resources/T{i}.template", $$"""{ "children": [{{inner}}] }""");
+            }
+        });
+
+        var build = Record.Exception(() => Resources.Load<Template>("T0")!.Instantiate());
+
+        Assert.Equal(problem, build is null ? null : Assert.IsType<ContentException>(build).Problems[0][..problem!.Length]);
+        Assert.Equal(problem is null ? 1 : 0, SceneObject.Roots.Count());
+    }
+
     [Fact]
     public void A_scene_replaces_all_but_the_survivors_and_a_broken_one_replaces_nothing()
     {

@@ -40,6 +40,37 @@ public sealed class ModelTests
         Assert.StartsWith("models/model.glb: not a readable", failure.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("""{ "meshes": [{ "primitives": [{ "attributes": { "POSITION": 0 }, "indices": 1 }] }], "accessors": [{ "bufferView": 0, "componentType": 5126, "type": "VEC3", "count": 3 }, { "bufferView": 1, "componentType": 5123, "type": "SCALAR", "count": 2000000000 }], "bufferViews": [{ "buffer": 0, "byteLength": 36 }, { "buffer": 0, "byteOffset": 36, "byteLength": 12 }] }""", "Accessor 1 reaches past the end")]
+    [InlineData("""{ "accessors": [{ "bufferView": 0, "componentType": 5126, "type": "VEC3", "count": 3, "byteOffset": 4 }] }""", "Accessor 0 reaches past")]
+    [InlineData("""{ "nodes": [{ "mesh": 0, "translation": [0, 1e39, 0] }] }""", "not a readable Template")]
+    [InlineData("""{ "meshes": [{ "name": "Bad", "primitives": [{ "attributes": { "POSITION": 1 } }] }], "accessors": [{ "bufferView": 0, "componentType": 5126, "type": "VEC3", "count": 3 }, { "bufferView": 1, "componentType": 5126, "type": "VEC3", "count": 1 }], "bufferViews": [{ "buffer": 0, "byteLength": 36 }, { "buffer": 0, "byteOffset": 36, "byteLength": 12 }] }""", "Vertex 0 of the mesh \"Bad\" is at a position that is not finite")]
+    public void A_file_that_claims_more_than_it_holds_or_numbers_that_are_not_finite_is_refused(string change, string problem)
+    {
+        using var game = TestGame.Start();
+
+        var failure = Assert.Throws<ContentException>(() => game.LoadModel(Triangle(change)));
+
+        Assert.StartsWith("models/model.glb: ", failure.Message, StringComparison.Ordinal);
+        Assert.Contains(problem, failure.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Nodes_nest_as_deep_as_a_hierarchy_can_go_and_no_deeper()
+    {
+        using var game = TestGame.Start();
+
+        var deepest = game.LoadModel(Triangle(Chain(Transform.DepthLimit - 1))).Instantiate().Transform;
+        while (deepest.Children is [var child])
+            deepest = child;
+
+        Assert.Equal(Transform.DepthLimit, deepest.Level);
+        Assert.Contains("nested more than 255 deep", Assert.Throws<ContentException>(() => game.LoadModel(Triangle(Chain(10_000)))).Message);
+
+        static string Chain(int length) =>
+            $$"""{ "nodes": [{{string.Join(',', Enumerable.Range(1, length).Select(i => i < length ? $"{{\"children\": [{i}]}}" : "{}"))}}] }""";
+    }
+
     [Fact]
     public void Bones_move_their_vertices_and_only_in_their_own_copy()
     {
@@ -55,6 +86,18 @@ public sealed class ModelTests
         Near.Equal(rest.Min + new Vector3(5, 0, 0), skin.Bounds.Min);
         Near.Equal(rest.Max + new Vector3(5, 1, 0), skin.Bounds.Max);
         Near.Equal(rest.Max, other.GetComponentInChildren<SkinnedMeshRenderer>()!.Bounds.Max);
+    }
+
+    // One triangle, and one vertex whose position is not a number, to which a change may point.
+    private static byte[] Triangle(string change)
+    {
+        byte[] corners = MemoryMarshal.AsBytes<float>([0, 0, 0, 1, 0, 0, 0, 1, 0, float.NaN, 0, 0]).ToArray();
+        return GlbFile.Of(corners, """
+            { "asset": { "version": "2.0" }, "scenes": [{ "nodes": [0] }], "nodes": [{ "mesh": 0 }],
+              "meshes": [{ "primitives": [{ "attributes": { "POSITION": 0 } }] }],
+              "accessors": [{ "bufferView": 0, "componentType": 5126, "type": "VEC3", "count": 3 }],
+              "bufferViews": [{ "buffer": 0, "byteLength": 36 }] }
+            """, change);
     }
 
     // One triangle without normals, drawn twice: in the default material, and in a textured one.

@@ -105,7 +105,7 @@ public sealed class HttpRequestTests : IDisposable
         Assert.Equal(2, server.Requests.Count);
         Assert.Single(FolderSource.ListFiles(game.Files["data/bundle-cache"]));
         Assert.Null(LoadBundle("v3", crc: 1));
-        Assert.Contains("CRC", game.Log.Warnings[^1]);
+        Assert.Contains("CRC", Assert.Single(game.Log.TakeErrors()));
     }
 
     private AssetBundle? LoadBundle(string version, uint crc = 0)

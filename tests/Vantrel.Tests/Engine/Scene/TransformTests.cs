@@ -29,6 +29,37 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void A_hierarchy_is_refused_past_its_depth_limit_however_it_is_joined()
+    {
+        var top = Chain(Transform.DepthLimit - 1);
+        var pair = Chain(2);
+        var single = new SceneObject().Transform;
+
+        Assert.Throws<ArgumentException>(() => pair.SetParent(Deepest(top)));
+        single.SetParent(Deepest(top));
+        Assert.Throws<ArgumentException>(() => new SceneObject().Transform.SetParent(single));
+        Assert.Throws<ArgumentException>(() => top.SetParent(new SceneObject().Transform));
+
+        Assert.Equal((Transform.DepthLimit, null), (single.Level, pair.Parent));
+
+        static Transform Chain(int length)
+        {
+            var root = new SceneObject().Transform;
+            var end = root;
+            for (int level = 2; level <= length; level++)
+            {
+                var next = new SceneObject().Transform;
+                next.SetParent(end);
+                end = next;
+            }
+
+            return root;
+        }
+
+        static Transform Deepest(Transform node) => node.Children is [var child] ? Deepest(child) : node;
+    }
+
+    [Fact]
     public void Euler_angles_turn_about_z_then_x_then_y_and_can_be_read_back()
     {
         // z takes +x to +y, x takes that to +z, and y takes that to +x.

@@ -48,6 +48,23 @@ public sealed class StorageTests
     }
 
     [Fact]
+    public void A_start_removes_what_killed_writes_left_anywhere_in_the_data_folder_and_nothing_else()
+    {
+        string[] ours = ["notes.tmp", "a.b.tmp", $"saves/{Guid.NewGuid():N}.tmp", "saves/slot.json"];
+        using var game = TestGame.Start(prepare: files =>
+        {
+            foreach (string name in ours)
+                files.Write($"data/{name}", "mine");
+            files.Write($"data/game-preferences.json.{Guid.NewGuid():N}.tmp", "half");
+            files.Write($"data/saves/slot.json.{Guid.NewGuid():N}.tmp", "half");
+        });
+
+        Preferences.Save();
+
+        Assert.Equal(ours.Order(StringComparer.Ordinal), FolderSource.ListFiles(game.Files["data"]));
+    }
+
+    [Fact]
     public void The_two_preference_stores_are_apart_and_saved_on_pause_and_on_exit()
     {
         using var game = TestGame.Start();

@@ -65,6 +65,7 @@ public sealed class ContentCheckTests : IDisposable
 
         Directory.Delete(game.Files[$"data/{blocked}"]);
         game.Files.Write($"data/zavev/b.{Guid.NewGuid():N}.tmp", "left by a kill");
+        game.Relaunch();
         Check();
 
         Assert.Equal("2.0.0 root: a=2 b=2", Live());
@@ -76,6 +77,7 @@ public sealed class ContentCheckTests : IDisposable
         Download("2.0.0", "root: a=2");
         game.Files.Write("data/zavev/Project.json", "{ \"packages\": [");
         Check();
+        Assert.Contains("zavev/Project.json: not a valid manifest", Assert.Single(game.Log.TakeErrors()));
         game.Files.Write("data/zavev_down/a", "2");
 
         Check();

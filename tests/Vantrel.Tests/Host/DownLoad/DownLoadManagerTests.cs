@@ -154,6 +154,22 @@ public sealed class DownLoadManagerTests : IDisposable
         Assert.Equal(stored is null, game.Log.TakeErrors().Count > 0);
     }
 
+    [Theory]
+    [InlineData("-1")]
+    [InlineData("1000000000000000")]
+    public void A_server_manifest_with_an_impossible_size_is_an_error_that_names_it(string size)
+    {
+        string text = Json.Write(Manifest("root: a")).Replace("\"size\":100", $"\"size\":{size}");
+        game.Files.Write("data/zavev_down/Project.json", text);
+        bool? answer = null;
+
+        downloads.CheckNeedDown(server.Url, isNeeded => answer = isNeeded);
+        game.RunUntil(() => answer is not null);
+
+        Assert.False(answer);
+        Assert.Contains("zavev_down/Project.json: ", Assert.Single(game.Log.TakeErrors()));
+    }
+
     private static Reply Serve(ServedRequest request) => new(request.Path == "/bad" ? "spoilt" : request.Path[1..]);
 
     /// <param name="packages">Each as "name: file file". Every file has the size 100.</param>
