@@ -77,7 +77,7 @@ public sealed class ContentCheckTests : IDisposable
         Download("2.0.0", "root: a=2");
         game.Files.Write("data/zavev/Project.json", "{ \"packages\": [");
         Check();
-        Assert.Contains("zavev/Project.json: not a valid manifest", Assert.Single(game.Log.TakeErrors()));
+        Assert.Contains("zavev/Project.json: not valid JSON at line 1", Assert.Single(game.Log.TakeErrors()));
         game.Files.Write("data/zavev_down/a", "2");
 
         Check();

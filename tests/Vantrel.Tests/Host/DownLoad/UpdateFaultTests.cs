@@ -67,11 +67,11 @@ public sealed class UpdateFaultTests : IDisposable
         var fault = Faults[name];
         fault.Before?.Invoke(phone);
         Assert.Equal(fault.Outcome, phone.Download());
-        Assert.All(phone.Game.Log.TakeErrors(), error => Assert.Contains("zavev_down/Project.json: not a valid manifest", error));
+        Assert.All(phone.Game.Log.TakeErrors(), error => Assert.Contains("so it is not a manifest", error));
         fault.After?.Invoke(phone);
 
         phone.Launch();
-        Assert.All(phone.Game.Log.TakeErrors(), error => Assert.Contains("zavev_down/Project.json: not a valid manifest", error));
+        Assert.All(phone.Game.Log.TakeErrors(), error => Assert.Contains("so it is not a manifest", error));
 
         Assert.Equal(fault.Runs, phone.RunningVersion());
         Assert.False(File.Exists(phone.Game.Files["data/escaped"]));
