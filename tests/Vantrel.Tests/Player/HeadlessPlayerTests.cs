@@ -74,6 +74,32 @@ public sealed class HeadlessPlayerTests : IDisposable
         Assert.Equal(named is null ? [] : [true], errors.Select(line => line.StartsWith("error: ", StringComparison.Ordinal) && line.Contains(named!)));
     }
 
+    [Theory]
+    [InlineData(1000, "and has stopped.")]
+    [InlineData(35, "before the run ended.")]
+    public void A_hook_that_fails_every_frame_is_logged_three_times_and_then_counted(int quitAfter, string ending)
+    {
+        GameSource.Script($$"""
+            let calls = 0;
+            Host.ApplicationTS.Instance.JsUpdate = () => {
+              if (++calls === {{quitAfter}}) Engine.Application.Quit(0);
+              if (calls <= 30) throw new Error("no card " + (calls > 10 ? "left" : "yet"));
+            };
+            """).PackInto(files["out"]);
+
+        var run = Play("--frames", "200");
+
+        string[] said = [.. run.ErrorLines.Where(line => line.StartsWith("error: ", StringComparison.Ordinal) || line.Contains("error \""))];
+        Assert.Equal(
+            [.. Enumerable.Repeat("error: Error: no card yet (VantrelJS/Main.mjs:4)", 3),
+             "warning: The error \"Error: no card yet (VantrelJS/Main.mjs:4)\" has come 3 times, so its repeats are only counted from now on.",
+             .. Enumerable.Repeat("error: Error: no card left (VantrelJS/Main.mjs:4)", 3),
+             "warning: The error \"Error: no card left (VantrelJS/Main.mjs:4)\" has come 3 times, so its repeats are only counted from now on.",
+             $"error: The error \"Error: no card yet (VantrelJS/Main.mjs:4)\" came 7 more times {ending}",
+             $"error: The error \"Error: no card left (VantrelJS/Main.mjs:4)\" came 17 more times {ending}"],
+            said);
+    }
+
     [Fact]
     public void A_wrong_folder_is_one_line_that_says_what_to_do()
     {
