@@ -112,8 +112,8 @@ internal sealed unsafe class SdlWindow : IDisplay
 
         float scale = Math.Min((float)free.w / size.Width, (float)free.h / size.Height);
         (int Width, int Height) fitted = (Math.Max((int)(size.Width * scale), 1), Math.Max((int)(size.Height * scale), 1));
-        log.Write(LogType.Warning, $"--size {size.Width}x{size.Height} is larger than the screen's free {free.w}x{free.h}, " +
-            $"so the window is shrunk to fit; ask for a smaller size to choose it yourself.", "");
+        log.Write(LogType.Warning, $"A window of {size.Width}x{size.Height} is larger than the screen's free {free.w}x{free.h}, " +
+            "so it is shrunk to fit; choose a smaller one with --size.", "");
         return fitted;
     }
 

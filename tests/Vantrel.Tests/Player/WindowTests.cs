@@ -135,7 +135,7 @@ public sealed class WindowTests : IDisposable
         var errors = window.Close().ErrorLines;
 
         Assert.Contains(
-            "warning: --size 600x2400 is larger than the screen's free 1400x1200, so the window is shrunk to fit; ask for a smaller size to choose it yourself.",
+            "warning: A window of 600x2400 is larger than the screen's free 1400x1200, so it is shrunk to fit; choose a smaller one with --size.",
             errors);
         Assert.Contains(
             "warning: No web browser could be opened for https://example.com/terms, so set a default browser on this machine to follow links.",
