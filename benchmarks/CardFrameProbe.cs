@@ -25,7 +25,7 @@ internal static class CardFrameProbe
     [Probe]
     public static void ThousandCards()
     {
-        var window = new SdlWindow((Width, Height), isOffscreen: true);
+        var window = new SdlWindow((Width, Height), isOffscreen: true, new ConsoleLog());
         var gl = GL.GetApi(SdlWindow.FindGlFunction);
         var source = GameSource.Script($$"""
             new Host.ResLoader().LoadAsset("cards/card.png", Engine.Sprite, sprite => {

@@ -52,7 +52,7 @@ internal static class PlayerProbes
     [Probe]
     public static void IdleScreen()
     {
-        var window = new SdlWindow((540, 960), isOffscreen: true);
+        var window = new SdlWindow((540, 960), isOffscreen: true, new ConsoleLog());
         using var game = TestGame.Start(options => options with
         {
             ContentFolder = Repository.Program("Vantrel.Player", "sample"),
@@ -65,7 +65,7 @@ internal static class PlayerProbes
     /// <summary>What the start-up is compared with: a window that shows one colour and does nothing else.</summary>
     public static int ShowBareWindow()
     {
-        var window = new SdlWindow((540, 960), isOffscreen: false);
+        var window = new SdlWindow((540, 960), isOffscreen: false, new ConsoleLog());
         var gl = GL.GetApi(SdlWindow.FindGlFunction);
         gl.ClearColor(0, 0.5f, 0.25f, 1);
         for (var clock = new WallClock(); !window.TryRead(out var next) || next is not CloseEvent; clock.WaitForNextFrame(60))

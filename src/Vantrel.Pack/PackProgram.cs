@@ -30,7 +30,8 @@ internal static class PackProgram
     {
         try
         {
-            Packer.Pack(game, output);
+            foreach (string warning in Packer.Pack(game, output))
+                Console.Error.WriteLine($"warning: {warning}");
             return 0;
         }
         catch (Exception failure) when (failure is ContentException || SafeFile.IsFailure(failure))

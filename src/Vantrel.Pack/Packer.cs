@@ -6,6 +6,14 @@ namespace Vantrel.Pack;
 /// <summary>The content build: checks a game's source, builds its bundles and manifests aside, and only then touches the output.</summary>
 internal sealed class Packer
 {
+    private const string BuildConfigFile = "build_config.json";
+
+    /// <summary>Set by the build that packs the sample, which is the one game that owns the sample's name.</summary>
+    private const string PackingSampleVariable = "VANTREL_PACKING_SAMPLE";
+
+    // The name that a build configuration has when it names none, which is also the sample's.
+    private static readonly string SamplePackageName = new BuildConfigData().packageName;
+
     private readonly string gameFolder;
     private readonly string workFolder;
     private readonly ContentPlan plan;
@@ -17,8 +25,9 @@ internal sealed class Packer
         source = new SourceTree(gameFolder, plan);
     }
 
+    /// <returns>What the author should hear of, though the game was packed.</returns>
     /// <exception cref="ContentException">The source has problems. The output is as it was.</exception>
-    public static void Pack(string gameFolder, string outputFolder)
+    public static IReadOnlyList<string> Pack(string gameFolder, string outputFolder)
     {
         gameFolder = Path.GetFullPath(gameFolder);
         var plan = ContentPlan.Read(gameFolder);
@@ -37,15 +46,33 @@ internal sealed class Packer
             });
 
             var packer = new Packer(gameFolder, workFolder, plan);
-            List<string> problems = [.. plan.FindProblems(), .. packer.source.Problems, .. packer.FindKeyProblems(), .. log.Errors];
+            var (packageName, configProblems) = ReadPackageName();
+            List<string> problems =
+                [.. plan.FindProblems(), .. packer.source.Problems, .. packer.FindKeyProblems(), .. configProblems, .. log.Errors];
             if (problems.Count > 0)
                 throw new ContentException([.. problems.Distinct()]);
 
             output.Publish(packer.Build());
+            return packageName == SamplePackageName && Environment.GetEnvironmentVariable(PackingSampleVariable) is null
+                ? [$"Resources/{BuildConfigFile} keeps the sample's packageName {SamplePackageName}, so this game would share the " +
+                   "sample's saves and downloads: give it a name of its own, as docs/writing-a-game.md shows."]
+                : [];
         }
         finally
         {
             Directory.Delete(workFolder, recursive: true);
+        }
+    }
+
+    private static (string? Name, IReadOnlyList<string> Problems) ReadPackageName()
+    {
+        try
+        {
+            return (BuildConfig.Instance.config.packageName, []);
+        }
+        catch (ContentException invalid)
+        {
+            return (null, invalid.Problems);
         }
     }
 

@@ -17,9 +17,13 @@ internal static class CommandLine
         {
             Description = "The packed game to run; default: the sample",
             Arity = ArgumentArity.ZeroOrOne,
-            CustomParser = result => result.Tokens[0].Value is ['-', ..] option
-                ? Refuse<string>(result, $"There is no option {option}.")
-                : result.Tokens[0].Value,
+            CustomParser = result => result.Tokens[0].Value switch
+            {
+                ['-', ..] option => Refuse<string>(result, $"There is no option {option}; see vantrel --help."),
+                var folder when !Path.Exists(folder) =>
+                    Refuse<string>(result, $"{folder} does not exist: give the folder that vantrel-pack GAME OUT made."),
+                var folder => folder,
+            },
         };
         var data = new Option<string>("--data")
         {
@@ -32,8 +36,12 @@ internal static class CommandLine
             HelpName = "WxH",
             CustomParser = ParseSize,
         };
-        var platform = new Option<string>("--platform") { Description = "The platform to run as; android uses a simulated device" };
-        platform.AcceptOnlyFromAmong("desktop", "android", "ios");
+        var platform = new Option<PlatformKind?>("--platform")
+        {
+            Description = "The platform to run as; android uses a simulated device",
+            HelpName = "desktop|android|ios",
+            CustomParser = ParsePlatform,
+        };
         var headless = new Option<bool>("--headless") { Description = "No window, no sound; needs no display", Arity = ArgumentArity.Zero };
         var frames = new Option<int?>("--frames")
         {
@@ -45,8 +53,11 @@ internal static class CommandLine
 
         var screenshot = new Option<string>("--screenshot")
         {
-            Description = "Save the last frame as PNG; with --headless it draws offscreen",
+            Description = "Save the last frame as PNG, or as JPEG for a .jpg file; with --headless it draws offscreen",
             HelpName = "FILE",
+            CustomParser = result => Screenshot.Refusal(result.Tokens[0].Value) is { } refusal
+                ? Refuse<string>(result, refusal)
+                : result.Tokens[0].Value,
         };
 
         var command = new RootCommand("Runs a game that vantrel-pack has packed.")
@@ -57,7 +68,7 @@ internal static class CommandLine
             Path.GetFullPath(given.GetValue(content) is { Length: > 0 } folder ? folder : Path.Combine(AppContext.BaseDirectory, "sample")),
             given.GetValue(data) is { Length: > 0 } dataFolder ? Path.GetFullPath(dataFolder) : null,
             given.GetValue(size) ?? (540, 960),
-            Enum.Parse<PlatformKind>(given.GetValue(platform) ?? "desktop", ignoreCase: true),
+            given.GetValue(platform) ?? PlatformKind.Desktop,
             given.GetValue(headless),
             given.GetValue(frames),
             given.GetValue(screenshot) is { Length: > 0 } file ? file : null)));
@@ -68,7 +79,11 @@ internal static class CommandLine
         if (parsed.Action is not ParseErrorAction)
             return parsed.Invoke();
 
-        Console.Error.WriteLine($"error: {parsed.Errors[0].Message.ReplaceLineEndings(" ")} See vantrel --help.");
+        // A word that fits no option is pointed to the list; every other refusal already says what to give.
+        var error = parsed.Errors[0];
+        Console.Error.WriteLine(error.SymbolResult is CommandResult
+            ? $"error: {error.Message.ReplaceLineEndings(" ")} See vantrel --help."
+            : $"error: {error.Message.ReplaceLineEndings(" ")}");
         return BadArguments;
     }
 
@@ -76,6 +91,14 @@ internal static class CommandLine
         result.Tokens[0].Value.Split('x').Select(side => ParseCount(side, LargestSide)).ToArray() is [{ } width, { } height]
             ? (width, height)
             : Refuse<(int, int)?>(result, $"--size takes a width and a height from 1 to {LargestSide}, such as 540x960.");
+
+    private static PlatformKind? ParsePlatform(ArgumentResult result) => result.Tokens[0].Value switch
+    {
+        "desktop" => PlatformKind.Desktop,
+        "android" => PlatformKind.Android,
+        "ios" => PlatformKind.IOS,
+        var name => Refuse<PlatformKind?>(result, $"--platform takes desktop, android or ios, not {name}."),
+    };
 
     private static int? ParseCount(string text, int limit) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int count) && count >= 1 && count <= limit ? count : null;

@@ -32,7 +32,7 @@ internal static class PlayerRun
 
         WarmUp.Begin(settings.ContentFolder);
         bool takesScreenshot = settings.ScreenshotFile is not null;
-        var window = settings.IsHeadless && !takesScreenshot ? null : new SdlWindow(settings.Size, settings.IsHeadless);
+        var window = settings.IsHeadless && !takesScreenshot ? null : new SdlWindow(settings.Size, settings.IsHeadless, log);
         var renderer = window is null ? null : new WindowRenderer(window, takesScreenshot, isShown: !settings.IsHeadless);
         using var audio = settings.IsHeadless ? null : SdlAudioOutput.Open(log);
         object?[] ports = [renderer, audio, settings.Platform == PlatformKind.Android ? new SimulatedDevice() : null];

@@ -31,6 +31,9 @@ public sealed class VirtualDesktop : IDisposable
         Xdotool("mousemove", "0", "0");
     }
 
+    /// <summary>Variables that the programs started from now on see beside the desktop's own.</summary>
+    public Dictionary<string, string> Environment { get; } = [];
+
     /// <summary>Starts the player and waits until its window is there.</summary>
     public PlayerWindow Play(params string[] arguments) => WindowOf(Start(ProgramRun.PlayerPath, arguments));
 
@@ -77,16 +80,22 @@ public sealed class VirtualDesktop : IDisposable
     }
 
     // The developer's own desktop, its settings and its speakers stay out of it.
-    private ProcessStartInfo OnThisDisplay(string program, string[] arguments) => new(program, arguments)
+    private ProcessStartInfo OnThisDisplay(string program, string[] arguments)
     {
-        Environment =
+        var start = new ProcessStartInfo(program, arguments)
         {
-            ["DISPLAY"] = display,
-            ["SDL_VIDEO_DRIVER"] = "x11",
-            ["SDL_AUDIO_DRIVER"] = "dummy",
-            ["XDG_CONFIG_HOME"] = files.Root,
-        },
-    };
+            Environment =
+            {
+                ["DISPLAY"] = display,
+                ["SDL_VIDEO_DRIVER"] = "x11",
+                ["SDL_AUDIO_DRIVER"] = "dummy",
+                ["XDG_CONFIG_HOME"] = files.Root,
+            },
+        };
+        foreach (var (name, value) in Environment)
+            start.Environment[name] = value;
+        return start;
+    }
 }
 
 /// <summary>The player's window on a <see cref="VirtualDesktop"/>. Points are the engine's: pixels from the bottom left.</summary>

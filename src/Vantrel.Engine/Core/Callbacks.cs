@@ -15,7 +15,10 @@ public static class Callbacks
     /// <summary>Runs the action and logs what it throws.</summary>
     public static void Guard(Action action) => Guard(action, static run => run());
 
-    /// <summary>Runs the action on the state and logs what it throws. With a static lambda this allocates nothing.</summary>
+    /// <summary>
+    /// Runs the action on the state and logs what it throws, though an error that repeats is soon only counted. With a
+    /// static lambda this allocates nothing.
+    /// </summary>
     public static void Guard<T>(T state, Action<T> action)
     {
         try
@@ -24,7 +27,7 @@ public static class Callbacks
         }
         catch (Exception exception)
         {
-            EngineLog.Exception(exception);
+            RepeatedErrors.Log(exception);
         }
     }
 

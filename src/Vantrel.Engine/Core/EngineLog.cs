@@ -55,7 +55,9 @@ public static class EngineLog
             Write(LogType.Exception, Describe(exception), exception.StackTrace ?? "");
     }
 
-    private static string Describe(Exception exception) => $"{exception.GetType().Name}: {exception.Message}";
+    /// <summary>The text that a line of the log gives the exception, without its stack trace.</summary>
+    internal static string Describe(Exception exception) =>
+        exception is MendableException ? exception.Message : $"{exception.GetType().Name}: {exception.Message}";
 
     private static void Write(LogType type, string message, string stackTrace)
     {

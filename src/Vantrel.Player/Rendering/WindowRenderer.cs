@@ -1,5 +1,4 @@
 using Silk.NET.OpenGL;
-using StbImageWriteSharp;
 
 namespace Vantrel.Player;
 
@@ -39,7 +38,7 @@ internal sealed class WindowRenderer(SdlWindow window, bool keepsPicture, bool i
         window.Present();
     }
 
-    /// <summary>Saves the last frame as a PNG file.</summary>
+    /// <summary>Saves the last frame as a PNG or JPEG file, by the path's ending.</summary>
     public void SaveScreenshot(string path)
     {
         if (picture is not { Width: var width, Height: var height })
@@ -55,6 +54,6 @@ internal sealed class WindowRenderer(SdlWindow window, bool keepsPicture, bool i
         for (int row = 0; row < height; row++)
             bottomUp.AsSpan(row * rowLength, rowLength).CopyTo(topDown.AsSpan((height - 1 - row) * rowLength));
         SafeFile.RemoveLeftoversOf(path);
-        SafeFile.Write(path, file => new ImageWriter().WritePng(topDown, width, height, ColorComponents.RedGreenBlue, file));
+        Screenshot.Save(path, topDown, width, height);
     }
 }

@@ -14,10 +14,13 @@ internal sealed unsafe class SdlWindow : IDisplay
     private readonly SdlEvents events;
 
     /// <param name="isOffscreen">Makes a context to draw with, but nothing to see, and needs no display.</param>
+    /// <param name="log">Hears that the window was made smaller than asked, to fit the screen.</param>
     /// <exception cref="MendableException">The machine has no display, or no OpenGL 3.3.</exception>
-    public SdlWindow((int Width, int Height) size, bool isOffscreen)
+    public SdlWindow((int Width, int Height) size, bool isOffscreen, ILogSink log)
     {
         StartVideo(isOffscreen);
+        if (!isOffscreen)
+            size = FitScreen(size, log);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, SDL_GL_CONTEXT_PROFILE_CORE);
@@ -80,7 +83,7 @@ internal sealed unsafe class SdlWindow : IDisplay
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !url.StartsWith(uri.Scheme, StringComparison.OrdinalIgnoreCase))
             EngineLog.Warning($"\"{url}\" is not a URL, so it was not opened.");
         else if (!SDL_OpenURL(uri.AbsoluteUri))
-            EngineLog.Warning($"{url} could not be opened: {SDL_GetError()}");
+            EngineLog.Warning($"No web browser could be opened for {url}, so set a default browser on this machine to follow links.");
     }
 
     public bool TryRead([NotNullWhen(true)] out DisplayEvent? displayEvent) => events.TryRead(out displayEvent);
@@ -98,6 +101,20 @@ internal sealed unsafe class SdlWindow : IDisplay
         int width, height;
         SDL_GetWindowSizeInPixels(window, &width, &height);
         (Width, Height, Density) = (Math.Max(width, 1), Math.Max(height, 1), SDL_GetWindowPixelDensity(window));
+    }
+
+    /// <summary>Shrinks a window that the screen cannot hold, keeping its shape, which is what the game was laid out for.</summary>
+    private static (int Width, int Height) FitScreen((int Width, int Height) size, ILogSink log)
+    {
+        SDL_Rect free;
+        if (!SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &free) || (size.Width <= free.w && size.Height <= free.h))
+            return size;
+
+        float scale = Math.Min((float)free.w / size.Width, (float)free.h / size.Height);
+        (int Width, int Height) fitted = (Math.Max((int)(size.Width * scale), 1), Math.Max((int)(size.Height * scale), 1));
+        log.Write(LogType.Warning, $"A window of {size.Width}x{size.Height} is larger than the screen's free {free.w}x{free.h}, " +
+            "so it is shrunk to fit; choose a smaller one with --size.", "");
+        return fitted;
     }
 
     private static void StartVideo(bool isOffscreen)

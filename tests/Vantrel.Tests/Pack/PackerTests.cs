@@ -132,6 +132,23 @@ public sealed class PackerTests : IDisposable
         Assert.All(run.ErrorLines, line => Assert.StartsWith("error: content.json: ", line));
     }
 
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("""{ "cutpack": true }""", true)]
+    [InlineData("""{ "cutpack": true, "packageName": "com.example.tapper" }""", false)]
+    public void A_game_that_keeps_the_sample_s_package_name_is_packed_with_a_warning(string? buildConfig, bool warns)
+    {
+        if (buildConfig is not null)
+            game.Write("Resources/build_config.json", buildConfig);
+
+        var run = ProgramRun.Pack(game.Root, output.Root);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(
+            warns ? ["warning: Resources/build_config.json keeps the sample's packageName com.lumenfold.cards, so this game would share the sample's saves and downloads: give it a name of its own, as docs/writing-a-game.md shows."] : [],
+            run.ErrorLines);
+    }
+
     private static string Holding(string asset) => $$"""
         { "components": [{ "$type": "ScriptBinding", "BindingObjects": { "bindingObjects": [{ "objectValue": { "$asset": "{{asset}}" } }] } }] }
         """;

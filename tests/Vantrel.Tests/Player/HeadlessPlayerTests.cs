@@ -76,6 +76,32 @@ public sealed class HeadlessPlayerTests : IDisposable
         Assert.Equal(named is null ? [] : [true], errors.Select(line => line.StartsWith("error: ", StringComparison.Ordinal) && line.Contains(named!)));
     }
 
+    [Theory]
+    [InlineData(1000, "and has stopped.")]
+    [InlineData(35, "before the run ended.")]
+    public void A_hook_that_fails_every_frame_is_logged_three_times_and_then_counted(int quitAfter, string ending)
+    {
+        GameSource.Script($$"""
+            let calls = 0;
+            Host.ApplicationTS.Instance.JsUpdate = () => {
+              if (++calls === {{quitAfter}}) Engine.Application.Quit(0);
+              if (calls <= 30) throw new Error("no card " + (calls > 10 ? "left" : "yet"));
+            };
+            """).PackInto(files["out"]);
+
+        var run = Play("--frames", "200");
+
+        string[] said = [.. run.ErrorLines.Where(line => line.StartsWith("error: ", StringComparison.Ordinal) || line.Contains("error \""))];
+        Assert.Equal(
+            [.. Enumerable.Repeat("error: Error: no card yet (VantrelJS/Main.mjs:4)", 3),
+             "warning: The error \"Error: no card yet (VantrelJS/Main.mjs:4)\" has come 3 times, so its repeats are only counted from now on.",
+             .. Enumerable.Repeat("error: Error: no card left (VantrelJS/Main.mjs:4)", 3),
+             "warning: The error \"Error: no card left (VantrelJS/Main.mjs:4)\" has come 3 times, so its repeats are only counted from now on.",
+             $"error: The error \"Error: no card yet (VantrelJS/Main.mjs:4)\" came 7 more times {ending}",
+             $"error: The error \"Error: no card left (VantrelJS/Main.mjs:4)\" came 17 more times {ending}"],
+            said);
+    }
+
     [Fact]
     public void A_scheduled_callback_that_throws_is_only_a_warning_but_still_fails_a_checked_run()
     {
@@ -123,7 +149,6 @@ public sealed class HeadlessPlayerTests : IDisposable
         new GameSource().PackInto(files["out"]);
 
         AssertFails("vantrel-pack", files.Root, "--data", files["data"]);
-        AssertFails("vantrel-pack", "@nowhere");
         AssertFails("--data", files["out"], "--data", files["content.json"]);
 
         static void AssertFails(string advice, params string[] arguments)
@@ -134,16 +159,51 @@ public sealed class HeadlessPlayerTests : IDisposable
         }
     }
 
+    // In the arguments, ~ stands for a temporary folder that holds a file named "file".
     [Theory]
-    [InlineData("--frames", "0")]
-    [InlineData("--size", "540")]
-    [InlineData("--platform", "toaster")]
-    [InlineData("--loud", "--headless")]
-    public void Bad_arguments_are_one_line_and_exit_code_2(string option, string value)
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--size 540", "--size")]
+    [InlineData("--platform amiga", "amiga")]
+    [InlineData("--loud --headless", "--loud")]
+    [InlineData("@nowhere --frames 2", "@nowhere does not exist")]
+    [InlineData("--screenshot ~ --frames 2", ".png or .jpg")]
+    [InlineData("--screenshot ~/shot.gif --frames 2", ".png or .jpg")]
+    [InlineData("--screenshot ~/folder.png --frames 2", "~/folder.png is a folder")]
+    [InlineData("--screenshot ~/file/shot.png --frames 2", "under the file ~/file")]
+    [InlineData("--screenshot /proc/shot.png --frames 2", "/proc/shot.png cannot be written")]
+    public void Bad_arguments_are_one_sentence_before_the_game_starts_and_exit_code_2(string arguments, string named)
     {
-        var run = ProgramRun.Player(option, value);
+        files.Write("file", "");
+        Directory.CreateDirectory(files["folder.png"]);
 
-        Assert.Equal((2, 1), (run.ExitCode, run.ErrorLines.Length));
+        var run = ProgramRun.Player(["--headless", "--data", files["data"], .. arguments.Replace("~", files.Root).Split(' ')]);
+
+        Assert.Equal(2, run.ExitCode);
+        string line = Assert.Single(run.ErrorLines);
+        Assert.Contains(named.Replace("~", files.Root), line);
+        Assert.DoesNotMatch(@"\t|\.\s.*\.\s", line);
+    }
+
+    [Theory]
+    [InlineData("shot.png", new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' })]
+    [InlineData("shots/shot.JPG", new byte[] { 0xFF, 0xD8, 0xFF })]
+    [InlineData("shot.jpeg", new byte[] { 0xFF, 0xD8, 0xFF })]
+    public void A_screenshot_is_saved_in_the_format_that_its_ending_names(string name, byte[] signature)
+    {
+        GameSource.Script("""
+            const card = new Engine.SceneObject("card");
+            card.AddComponent(Engine.Image).Color = { r: 1, g: 0, b: 0, a: 1 };
+            card.Transform.SetParent(Engine.SceneObject.Find("Canvas").Transform);
+            card.Transform.SizeDelta = { x: 400, y: 400 };
+            """).PackInto(files["out"]);
+
+        var run = Play("--frames", "10", "--screenshot", files[name]);
+
+        byte[] bytes = File.ReadAllBytes(files[name]);
+        var shot = Texture.FromImageFile(bytes);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(signature, bytes[..signature.Length]);
+        Assert.True(shot.Pixels[480 * 540 + 270] is { R: > 240, G: < 15, B: < 15 }, $"{shot.Pixels[480 * 540 + 270]} is not red");
     }
 
     private ProgramRun Play(params string[] arguments) => ProgramRun.Player([files["out"], "--headless", "--data", files["data"], .. arguments]);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Vantrel.Tests;
 
@@ -147,6 +148,37 @@ public sealed class WindowTests : IDisposable
             new (int X, int Y)[] { (20, 300), (30, 300), (30, 0), (22, 22), (0, -150), (0, -300) }
                 .Select(point => shot.Pixels[(480 + point.Y) * 540 + 270 + point.X]));
         Assert.StartsWith("error: looks/broken.shader:2: ", Assert.Single(run.ErrorLines, line => line.StartsWith('e')));
+    }
+
+    [Fact]
+    public void A_window_too_tall_for_the_screen_and_a_link_with_no_browser_are_each_one_warning()
+    {
+        GameSource.Script("""
+            Engine.Application.OpenUrl("https://example.com/terms");
+            console.log(`size ${Engine.Screen.Width}x${Engine.Screen.Height}`);
+            """).PackInto(files["out"]);
+        // With nothing on its path, the system has no opener to start, whatever this machine has installed.
+        using var desktop = new VirtualDesktop
+        {
+            Environment =
+            {
+                ["PATH"] = Directory.CreateDirectory(files["empty"]).FullName,
+                ["DOTNET_ROOT"] = Path.GetFullPath(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "../../..")),
+            },
+        };
+        var window = desktop.Play(files["out"], "--data", files["data"], "--size", $"600x{VirtualDesktop.Height * 2}");
+        // Its shape is kept, though the window manager may take a little more height for the title bar.
+        string[] size = window.WaitFor("size ").Split('x');
+        Assert.True(size is ["300", var height] && int.Parse(height) is > 1100 and <= 1200, string.Join('x', size));
+
+        var errors = window.Close().ErrorLines;
+
+        Assert.Contains(
+            "warning: A window of 600x2400 is larger than the screen's free 1400x1200, so it is shrunk to fit; choose a smaller one with --size.",
+            errors);
+        Assert.Contains(
+            "warning: No web browser could be opened for https://example.com/terms, so set a default browser on this machine to follow links.",
+            errors);
     }
 
     [Fact]
