@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using Silk.NET.OpenGL;
 using Vantrel.Player;
 
 namespace Vantrel.Benchmarks;
@@ -7,20 +5,7 @@ namespace Vantrel.Benchmarks;
 /// <summary>The published player as a whole. Run <c>tools/publish</c> first.</summary>
 internal static class PlayerProbes
 {
-    public const string BareWindowCommand = "bare-window";
-
-    private const int Runs = 7;
-
-    private static string Published => Path.Combine(Repository.Root, "artifacts", "publish", "vantrel");
-
-    /// <summary>From the start of the process until a picture can be seen on an X server.</summary>
-    [Probe]
-    public static void StartUp()
-    {
-        using var data = new TempFolder();
-        double bare = MedianStart(Environment.ProcessPath!, BareWindowCommand), sample = MedianStart(Published, "--data", data.Root);
-        Console.WriteLine($"  bare window {bare:F0} ms, the sample's first screen {sample:F0} ms: {sample / bare:F2} times");
-    }
+    private static string Published => StartUpProbe.Published;
 
     /// <summary>The memory of the sample's table, and how much of that is the graphics driver's own code.</summary>
     [Probe]
@@ -61,34 +46,4 @@ internal static class PlayerProbes
         game.Run(seconds: 5);
         Console.WriteLine($"  {Allocation.Of(() => game.Step(60))} bytes in 60 frames");
     }
-
-    /// <summary>What the start-up is compared with: a window that shows one colour and does nothing else.</summary>
-    public static int ShowBareWindow()
-    {
-        var window = new SdlWindow((540, 960), isOffscreen: false);
-        var gl = GL.GetApi(SdlWindow.FindGlFunction);
-        gl.ClearColor(0, 0.5f, 0.25f, 1);
-        for (var clock = new WallClock(); !window.TryRead(out var next) || next is not CloseEvent; clock.WaitForNextFrame(60))
-        {
-            gl.Clear(ClearBufferMask.ColorBufferBit);
-            window.Present();
-        }
-
-        return 0;
-    }
-
-    private static double MedianStart(string program, params string[] arguments) => Enumerable.Range(0, Runs).Select(_ =>
-    {
-        using var desktop = new VirtualDesktop();
-        var watch = Stopwatch.StartNew();
-        desktop.Start(program, arguments);
-        while (desktop.PixelAt(VirtualDesktop.Width / 2, VirtualDesktop.Height / 2) is { R: 0, G: 0, B: 0 })
-        {
-            if (watch.Elapsed.TotalSeconds > 20)
-                throw new TimeoutException($"{program} has shown nothing.");
-            Thread.Sleep(2);
-        }
-
-        return watch.Elapsed.TotalMilliseconds;
-    }).Order().ElementAt(Runs / 2);
 }
