@@ -33,17 +33,29 @@ internal static class PlayerProbes
         Console.WriteLine($"  {all / 1024} MiB resident, of which {driver / 1024} MiB are the driver's libraries");
     }
 
-    /// <summary>What the sample's first screen allocates while nobody touches it, scripts and renderer included.</summary>
+    /// <summary>
+    /// What the sample's first screen allocates while nobody touches it, scripts and renderer included: on all threads,
+    /// over two windows of 600 frames once the screen has settled, in each of three runs, so that a rare allocation is
+    /// not hidden behind the quietest run.
+    /// </summary>
     [Probe]
     public static void IdleScreen()
     {
-        var window = new SdlWindow((540, 960), isOffscreen: true);
-        using var game = TestGame.Start(options => options with
+        for (int run = 1; run <= 3; run++)
         {
-            ContentFolder = Repository.Program("Vantrel.Player", "sample"),
-            Ports = [new WindowRenderer(window, keepsPicture: true, isShown: false)],
-        }).Boot();
-        game.Run(seconds: 5);
-        Console.WriteLine($"  {Allocation.Of(() => game.Step(60))} bytes in 60 frames");
+            var window = new SdlWindow((540, 960), isOffscreen: true);
+            using var game = TestGame.Start(options => options with
+            {
+                ContentFolder = Repository.Program("Vantrel.Player", "sample"),
+                Ports = [new WindowRenderer(window, keepsPicture: true, isShown: false)],
+            }).Boot();
+            game.Step(300);
+            long start = GC.GetTotalAllocatedBytes(precise: true);
+            game.Step(600);
+            long middle = GC.GetTotalAllocatedBytes(precise: true);
+            game.Step(600);
+            long end = GC.GetTotalAllocatedBytes(precise: true);
+            Console.WriteLine($"  run {run}: {middle - start} bytes over frames 300 to 900, {end - middle} over 900 to 1,500");
+        }
     }
 }
