@@ -6,7 +6,8 @@ namespace Vantrel.Benchmarks;
 /// How soon a picture can be seen, measured from outside: from the start of a process until the pixel at its window's
 /// centre is no longer black. Our player runs beside LÖVE showing the same image, and beside a C program that does no
 /// more than open an SDL window with a GL context and clear it, which is as fast as a window can be. The contenders take
-/// turns, so that whatever else the machine is doing falls on all of them alike.
+/// turns, so that whatever else the machine is doing falls on all of them alike. Run <c>tools/publish</c> and <c>./run</c>
+/// first.
 /// </summary>
 internal static class StartUpProbe
 {
@@ -29,8 +30,9 @@ internal static class StartUpProbe
             new("a bare SDL and GL program", BareWindow(files), [SdlLibrary]),
             new("LÖVE, one image", "love", [love]),
             new("one image, published", Published, [oneImage, "--data", files["data-1"]]),
-            new("one image, from the build folder", ProgramRun.PlayerPath, [oneImage, "--data", files["data-2"]]),
+            new("one image, as ./run starts it", StartedByRun, [oneImage, "--data", files["data-2"]]),
             new("the sample, published", Published, ["--data", files["data-3"]]),
+            new("the sample, as ./run starts it", StartedByRun, ["--data", files["data-4"]]),
         ];
         var times = contenders.ToDictionary(contender => contender, _ => new List<double>());
         for (int round = 0; round < Rounds; round++)
@@ -47,7 +49,11 @@ internal static class StartUpProbe
         }
     }
 
+    /// <summary>What <c>tools/publish</c> makes.</summary>
     internal static string Published => Path.Combine(Repository.Root, "artifacts", "publish", "vantrel");
+
+    /// <summary>What <c>./run</c> builds and starts.</summary>
+    private static string StartedByRun => Path.Combine(Repository.Root, "artifacts", "run", "publish", "Vantrel.Player", "release", "vantrel");
 
     private static string SdlLibrary => Repository.Program("Vantrel.Player", Path.Combine("runtimes", "linux-x64", "native", "libSDL3.so"));
 
