@@ -7,21 +7,42 @@ internal static class PlayerProbes
 {
     private static string Published => StartUpProbe.Published;
 
-    /// <summary>The memory of the sample's table, and how much of that is the graphics driver's own code.</summary>
+    /// <summary>
+    /// Resident memory, and how much of it is the graphics driver's own code, of a one-image game beside LÖVE showing
+    /// the same image, and of the sample's home screen and table.
+    /// </summary>
     [Probe]
-    public static void TableMemory()
+    public static void Footprint()
     {
-        using var data = new TempFolder();
-        using var desktop = new VirtualDesktop();
-        var player = desktop.Start(Published, "--data", data.Root);
-        var window = desktop.WindowOf(player);
-        Thread.Sleep(TimeSpan.FromSeconds(3));
-        window.Click(new Vector2(270, 280));
-        Thread.Sleep(TimeSpan.FromSeconds(5));
+        Install.SystemPackages("benchmarks");
+        using var files = new TempFolder();
+        var (oneImage, love) = StartUpProbe.OneImageGames(files);
+        Report("LÖVE, one image", "love", [love]);
+        Report("one image", Published, [oneImage, "--data", files["data-1"]]);
+        Report("the sample's home screen", Published, ["--data", files["data-2"]]);
+        Report("the sample's table", Published, ["--data", files["data-3"]], window => window.Click(new Vector2(270, 280)));
 
+        void Report(string name, string program, string[] arguments, Action<PlayerWindow>? then = null)
+        {
+            using var desktop = new VirtualDesktop();
+            var process = desktop.Start(program, arguments);
+            Thread.Sleep(TimeSpan.FromSeconds(3));
+            if (then is not null)
+            {
+                then(desktop.WindowOf(process));
+                Thread.Sleep(TimeSpan.FromSeconds(5));
+            }
+
+            var (all, driver) = Resident(process.Id);
+            Console.WriteLine($"  {name,-26} {all / 1024,4} MiB resident, of which {driver / 1024} MiB are the driver's libraries");
+        }
+    }
+
+    private static (long All, long Driver) Resident(int process)
+    {
         long all = 0, driver = 0;
         bool isDriver = false;
-        foreach (string line in File.ReadLines($"/proc/{player.Id}/smaps"))
+        foreach (string line in File.ReadLines($"/proc/{process}/smaps"))
         {
             string[] words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (!words[0].EndsWith(':'))
@@ -30,7 +51,7 @@ internal static class PlayerProbes
                 (all, driver) = (all + long.Parse(kibibytes), driver + (isDriver ? long.Parse(kibibytes) : 0));
         }
 
-        Console.WriteLine($"  {all / 1024} MiB resident, of which {driver / 1024} MiB are the driver's libraries");
+        return (all, driver);
     }
 
     /// <summary>

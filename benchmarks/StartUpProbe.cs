@@ -20,10 +20,7 @@ internal static class StartUpProbe
     {
         Install.SystemPackages("benchmarks");
         using var files = new TempFolder();
-        string oneImage = Path.Combine(files.Root, "one-image"), love = Path.Combine(files.Root, "love");
-        OneImageGame().PackInto(oneImage);
-        files.CopyFrom(Path.Combine(Peers, "love-one-image"), "love");
-        files.Write("love/flag.png", Repository.Fixture("flag.png"));
+        var (oneImage, love) = OneImageGames(files);
 
         Contender[] contenders =
         [
@@ -57,7 +54,16 @@ internal static class StartUpProbe
 
     private static string SdlLibrary => Repository.Program("Vantrel.Player", Path.Combine("runtimes", "linux-x64", "native", "libSDL3.so"));
 
-    /// <summary>A game whose first screen is one image over the whole canvas, red above blue.</summary>
+    /// <summary>A game whose first screen is one image over the whole canvas, packed, and the same game for LÖVE.</summary>
+    internal static (string Ours, string Love) OneImageGames(TempFolder files)
+    {
+        OneImageGame().PackInto(files["one-image"]);
+        files.CopyFrom(Path.Combine(Peers, "love-one-image"), "love");
+        files.Write("love/flag.png", Repository.Fixture("flag.png"));
+        return (files["one-image"], files["love"]);
+    }
+
+    // Red above blue.
     private static GameSource OneImageGame() => GameSource.Script("""
         Host.ScriptManager.Instance.SetLoadedTs();
         new Host.ResLoader().LoadAsset("pictures/flag.png", Engine.Sprite, sprite => {
