@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using Silk.NET.OpenGL;
 using Vantrel.Player;
 
 namespace Vantrel.Benchmarks;
@@ -7,36 +5,44 @@ namespace Vantrel.Benchmarks;
 /// <summary>The published player as a whole. Run <c>tools/publish</c> first.</summary>
 internal static class PlayerProbes
 {
-    public const string BareWindowCommand = "bare-window";
+    private static string Published => StartUpProbe.Published;
 
-    private const int Runs = 7;
-
-    private static string Published => Path.Combine(Repository.Root, "artifacts", "publish", "vantrel");
-
-    /// <summary>From the start of the process until a picture can be seen on an X server.</summary>
+    /// <summary>
+    /// Resident memory, and how much of it is the graphics driver's own code, of a one-image game beside LÖVE showing
+    /// the same image, and of the sample's home screen and table.
+    /// </summary>
     [Probe]
-    public static void StartUp()
+    public static void Footprint()
     {
-        using var data = new TempFolder();
-        double bare = MedianStart(Environment.ProcessPath!, BareWindowCommand), sample = MedianStart(Published, "--data", data.Root);
-        Console.WriteLine($"  bare window {bare:F0} ms, the sample's first screen {sample:F0} ms: {sample / bare:F2} times");
+        Install.SystemPackages("benchmarks");
+        using var files = new TempFolder();
+        var (oneImage, love) = StartUpProbe.OneImageGames(files);
+        Report("LÖVE, one image", "love", [love]);
+        Report("one image", Published, [oneImage, "--data", files["data-1"]]);
+        Report("the sample's home screen", Published, ["--data", files["data-2"]]);
+        Report("the sample's table", Published, ["--data", files["data-3"]], window => window.Click(new Vector2(270, 280)));
+
+        void Report(string name, string program, string[] arguments, Action<PlayerWindow>? then = null)
+        {
+            using var desktop = new VirtualDesktop();
+            var process = desktop.Start(program, arguments);
+            Thread.Sleep(TimeSpan.FromSeconds(3));
+            if (then is not null)
+            {
+                then(desktop.WindowOf(process));
+                Thread.Sleep(TimeSpan.FromSeconds(5));
+            }
+
+            var (all, driver) = Resident(process.Id);
+            Console.WriteLine($"  {name,-26} {all / 1024,4} MiB resident, of which {driver / 1024} MiB are the driver's libraries");
+        }
     }
 
-    /// <summary>The memory of the sample's table, and how much of that is the graphics driver's own code.</summary>
-    [Probe]
-    public static void TableMemory()
+    private static (long All, long Driver) Resident(int process)
     {
-        using var data = new TempFolder();
-        using var desktop = new VirtualDesktop();
-        var player = desktop.Start(Published, "--data", data.Root);
-        var window = desktop.WindowOf(player);
-        Thread.Sleep(TimeSpan.FromSeconds(3));
-        window.Click(new Vector2(270, 280));
-        Thread.Sleep(TimeSpan.FromSeconds(5));
-
         long all = 0, driver = 0;
         bool isDriver = false;
-        foreach (string line in File.ReadLines($"/proc/{player.Id}/smaps"))
+        foreach (string line in File.ReadLines($"/proc/{process}/smaps"))
         {
             string[] words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (!words[0].EndsWith(':'))
@@ -45,50 +51,32 @@ internal static class PlayerProbes
                 (all, driver) = (all + long.Parse(kibibytes), driver + (isDriver ? long.Parse(kibibytes) : 0));
         }
 
-        Console.WriteLine($"  {all / 1024} MiB resident, of which {driver / 1024} MiB are the driver's libraries");
+        return (all, driver);
     }
 
-    /// <summary>What the sample's first screen allocates while nobody touches it, scripts and renderer included.</summary>
+    /// <summary>
+    /// What the sample's first screen allocates while nobody touches it, scripts and renderer included: on all threads,
+    /// over two windows of 600 frames once the screen has settled, in each of three runs, so that a rare allocation is
+    /// not hidden behind the quietest run.
+    /// </summary>
     [Probe]
     public static void IdleScreen()
     {
-        var window = new SdlWindow((540, 960), isOffscreen: true, new ConsoleLog());
-        using var game = TestGame.Start(options => options with
+        for (int run = 1; run <= 3; run++)
         {
-            ContentFolder = Repository.Program("Vantrel.Player", "sample"),
-            Ports = [new WindowRenderer(window, keepsPicture: true, isShown: false)],
-        }).Boot();
-        game.Run(seconds: 5);
-        Console.WriteLine($"  {Allocation.Of(() => game.Step(60))} bytes in 60 frames");
-    }
-
-    /// <summary>What the start-up is compared with: a window that shows one colour and does nothing else.</summary>
-    public static int ShowBareWindow()
-    {
-        var window = new SdlWindow((540, 960), isOffscreen: false, new ConsoleLog());
-        var gl = GL.GetApi(SdlWindow.FindGlFunction);
-        gl.ClearColor(0, 0.5f, 0.25f, 1);
-        for (var clock = new WallClock(); !window.TryRead(out var next) || next is not CloseEvent; clock.WaitForNextFrame(60))
-        {
-            gl.Clear(ClearBufferMask.ColorBufferBit);
-            window.Present();
+            var window = new SdlWindow((540, 960), isOffscreen: true, new ConsoleLog());
+            using var game = TestGame.Start(options => options with
+            {
+                ContentFolder = Repository.Program("Vantrel.Player", "sample"),
+                Ports = [new WindowRenderer(window, keepsPicture: true, isShown: false)],
+            }).Boot();
+            game.Step(300);
+            long start = GC.GetTotalAllocatedBytes(precise: true);
+            game.Step(600);
+            long middle = GC.GetTotalAllocatedBytes(precise: true);
+            game.Step(600);
+            long end = GC.GetTotalAllocatedBytes(precise: true);
+            Console.WriteLine($"  run {run}: {middle - start} bytes over frames 300 to 900, {end - middle} over 900 to 1,500");
         }
-
-        return 0;
     }
-
-    private static double MedianStart(string program, params string[] arguments) => Enumerable.Range(0, Runs).Select(_ =>
-    {
-        using var desktop = new VirtualDesktop();
-        var watch = Stopwatch.StartNew();
-        desktop.Start(program, arguments);
-        while (desktop.PixelAt(VirtualDesktop.Width / 2, VirtualDesktop.Height / 2) is { R: 0, G: 0, B: 0 })
-        {
-            if (watch.Elapsed.TotalSeconds > 20)
-                throw new TimeoutException($"{program} has shown nothing.");
-            Thread.Sleep(2);
-        }
-
-        return watch.Elapsed.TotalMilliseconds;
-    }).Order().ElementAt(Runs / 2);
 }

@@ -5,8 +5,6 @@ using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Vantrel.Benchmarks;
 
-if (args is [PlayerProbes.BareWindowCommand])
-    return PlayerProbes.ShowBareWindow();
 if (args is ["probe", .. var names])
     return ProbeAttribute.Run(names);
 
