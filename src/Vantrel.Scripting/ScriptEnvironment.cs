@@ -25,6 +25,7 @@ public sealed class ScriptEnvironment : IDisposable
     public ScriptEnvironment(IModuleSource source)
     {
         modules = new Modules(source);
+        TimeZoneList.ReadByEngine();
         engine = new Jint.Engine(options =>
         {
             options.EnableModules(modules);
