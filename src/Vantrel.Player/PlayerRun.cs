@@ -55,21 +55,26 @@ internal static class PlayerRun
         // Frames are drawn even if the scene has no camera: black, not whatever was on the screen.
         _ = Drawing.Current;
         Scene.Load(Scene.First);
-        RunFrames(game, settings.Frames ?? long.MaxValue);
+        RunFrames(game, settings.Frames ?? long.MaxValue, log);
         if (settings.ScreenshotFile is { } file)
             renderer!.SaveScreenshot(file);
         return game.ExitCode;
     }
 
-    private static void RunFrames(Game game, long limit)
+    private static void RunFrames(Game game, long limit, ConsoleLog log)
     {
+        var allocations = AllocationCount.FromEnvironment();
         // Ctrl+C and a polite kill end the run like closing the window does, so that it saves.
         var interrupted = new CancellationTokenSource();
         using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
 
-        for (long frame = 0; frame < limit && game.ExitCode is null && !interrupted.IsCancellationRequested; frame++)
+        for (long frame = 1; frame <= limit && game.ExitCode is null && !interrupted.IsCancellationRequested; frame++)
+        {
             game.RunFrame();
+            if (allocations?.After(frame, log) == false)
+                break;
+        }
 
         void Interrupt(PosixSignalContext signal)
         {
