@@ -60,9 +60,17 @@ internal static class CommandLine
                 : result.Tokens[0].Value,
         };
 
+        var scriptLimit = new Option<int?>("--script-limit")
+        {
+            Description = $"Stop a script call that has not returned after S seconds; default: {GameOptions.DefaultScriptTimeLimit.TotalSeconds}",
+            HelpName = "S",
+            CustomParser = result =>
+                ParseCount(result.Tokens[0].Value, int.MaxValue) ?? Refuse<int?>(result, "--script-limit takes a whole number of seconds from 1 up."),
+        };
+
         var command = new RootCommand("Runs a game that vantrel-pack has packed.")
         {
-            content, data, size, platform, headless, frames, screenshot,
+            content, data, size, platform, headless, frames, screenshot, scriptLimit,
         };
         command.SetAction(given => play(new PlayerSettings(
             Path.GetFullPath(given.GetValue(content) is { Length: > 0 } folder ? folder : Path.Combine(AppContext.BaseDirectory, "sample")),
@@ -71,7 +79,8 @@ internal static class CommandLine
             given.GetValue(platform) ?? PlatformKind.Desktop,
             given.GetValue(headless),
             given.GetValue(frames),
-            given.GetValue(screenshot) is { Length: > 0 } file ? file : null)));
+            given.GetValue(screenshot) is { Length: > 0 } file ? file : null,
+            given.GetValue(scriptLimit) is { } seconds ? TimeSpan.FromSeconds(seconds) : GameOptions.DefaultScriptTimeLimit)));
 
         // A folder's name may begin with "@" or stand in brackets; the parser would give both a meaning of its own.
         command.Directives.Clear();

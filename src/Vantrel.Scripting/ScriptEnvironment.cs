@@ -16,21 +16,34 @@ public sealed class ScriptEnvironment : IDisposable
     /// <summary>The built-in module that sets up everything that is best written in JavaScript.</summary>
     internal const string StartupModule = "vantrel/startup.mjs";
 
+    // Tail calls reuse their frame, so only a count of calls stops endless tail recursion. Other recursion meets the
+    // stack's own guard, and its catchable RangeError, long before.
+    private const int DeepestCalls = 10_000;
+
     private readonly Jint.Engine engine;
+    private readonly TimeLimit timeLimit;
+    private readonly CancellationTokenRegistration onInterrupt;
     private readonly Bridge bridge;
     private readonly Modules modules;
     private readonly List<(string Id, ModuleImportOperation Import)> unfinishedModules = [];
     private readonly List<(JsValue Promise, JsValue Reason)> unhandledRejections = [];
 
-    public ScriptEnvironment(IModuleSource source)
+    /// <param name="callTimeLimit">How long one call from the host may run before it is stopped; by default the game's.</param>
+    /// <param name="interruption">Once cancelled, from any thread, every call is stopped within a moment.</param>
+    public ScriptEnvironment(IModuleSource source, TimeSpan? callTimeLimit = null, CancellationToken interruption = default)
     {
         modules = new Modules(source);
+        timeLimit = new TimeLimit(callTimeLimit ?? GameOptions.DefaultScriptTimeLimit);
         engine = new Jint.Engine(options =>
         {
             options.EnableModules(modules);
             options.Constraints.StackOverflowGuard = true;
+            options.Constraints.MaxRecursionDepth = DeepestCalls;
+            options.Constraint(timeLimit);
         });
-        bridge = new Bridge(engine);
+        timeLimit.Watch(engine);
+        onInterrupt = interruption.Register(timeLimit.Interrupt);
+        bridge = new Bridge(engine, timeLimit);
         engine.Advanced.PromiseRejectionTracker += TrackRejection;
 
         var assemblies = TypeCatalog.Current.Assemblies;
@@ -64,19 +77,21 @@ public sealed class ScriptEnvironment : IDisposable
     /// <summary>Runs the promise jobs that are due, and logs the rejections that nobody has handled.</summary>
     public void Tick()
     {
-        engine.Advanced.ProcessTasks();
+        Run(engine.Advanced.ProcessTasks);
         ReportFailures();
     }
 
     public void Dispose()
     {
+        onInterrupt.Dispose();
         ReportFailures();
         bridge.Dispose();
         engine.Dispose();
     }
 
-    private static void Run(Action action)
+    private void Run(Action action)
     {
+        timeLimit.Enter();
         try
         {
             action();
@@ -84,6 +99,14 @@ public sealed class ScriptEnvironment : IDisposable
         catch (JavaScriptException thrown)
         {
             throw ScriptException.From(thrown);
+        }
+        catch (RecursionDepthOverflowException deep)
+        {
+            throw ScriptException.TooDeep(deep);
+        }
+        finally
+        {
+            timeLimit.Exit();
         }
     }
 

@@ -16,14 +16,18 @@ public sealed partial class ScriptException : MendableException
 {
     private const int FramesShown = 12;
 
-    private ScriptException(string headline, string trail, JsValue thrown) : base(trail is "" ? headline : $"{headline}\n{trail}") =>
-        (Headline, Trail, Thrown) = (headline, trail, thrown);
+    private ScriptException((string Headline, string Trail) text, JsValue thrown, bool isUncatchable = false)
+        : base(text.Trail is "" ? text.Headline : $"{text.Headline}\n{text.Trail}") =>
+        (Headline, Trail, Thrown, IsUncatchable) = (text.Headline, text.Trail, thrown, isUncatchable);
 
     public override string Headline { get; }
 
     public override string Trail { get; }
 
     internal JsValue Thrown { get; }
+
+    /// <summary>Ends the whole call from the host, through any script <c>catch</c> on the way, which could only go on.</summary>
+    internal bool IsUncatchable { get; }
 
     public override string ToString() => $"{nameof(ScriptException)}: {Message}";
 
@@ -48,16 +52,30 @@ public sealed partial class ScriptException : MendableException
             text = "A value that cannot be shown was thrown";
         }
 
+        return new ScriptException(Describe(new StringBuilder(preface).Append(text), place, stack), thrown);
+    }
+
+    /// <param name="stack">Where the scripts were when they were stopped.</param>
+    internal static ScriptException Uncatchable(string reason, string? stack) =>
+        new(Describe(new StringBuilder(reason), null, stack), JsValue.Undefined, isUncatchable: true);
+
+    /// <summary>Endless recursion through tail calls, which keep the stack flat, so that no script may catch it.</summary>
+    internal static ScriptException TooDeep(RecursionDepthOverflowException deep) =>
+        Uncatchable($"RangeError: Maximum call stack size exceeded in {deep.CallExpressionReference}", null);
+
+    /// <summary>Whether a failure must pass every script <c>catch</c> and every host member on its way out.</summary>
+    internal static bool EndsTheCall(Exception failure) => failure is ScriptException { IsUncatchable: true } or RecursionDepthOverflowException;
+
+    private static (string Headline, string Trail) Describe(StringBuilder headline, string? place, string? stack)
+    {
         // The start-up module only passes failures on, and a module that cannot be loaded carries its stale place.
         var frames = Frame().Matches(stack ?? "")
             .Where(frame => !frame.Groups["place"].Value.StartsWith(ScriptEnvironment.StartupModule, StringComparison.Ordinal))
             .Take(FramesShown)
             .ToList();
-        var headline = new StringBuilder(preface).Append(text);
         if ((frames.FirstOrDefault()?.Groups["place"].Value ?? place) is { } origin)
             headline.Append(" (").Append(origin).Append(')');
-        string trail = string.Join('\n', frames.Select(frame => $"    {frame.Value.Trim()}"));
-        return new ScriptException(headline.ToString(), trail, thrown);
+        return (headline.ToString(), string.Join('\n', frames.Select(frame => $"    {frame.Value.Trim()}")));
     }
 
     private static string TextOf(JsValue thrown)

@@ -13,7 +13,7 @@ namespace Vantrel.Scripting;
 /// Everything that has crossed between the host and one environment. It keeps identities (one host object is always the
 /// same script object, and the reverse) without keeping either side alive, and cuts every tie when it is disposed.
 /// </summary>
-internal sealed class Bridge(Jint.Engine engine) : IDisposable
+internal sealed class Bridge(Jint.Engine engine, TimeLimit timeLimit) : IDisposable
 {
     // The engine's own guard would catch deeper recursion too, but unwinding through the host takes quadratic time.
     private const int DeepestNesting = 1000;
@@ -67,12 +67,14 @@ internal sealed class Bridge(Jint.Engine engine) : IDisposable
             throw new JavaScriptException(rangeError, "Maximum call stack size exceeded");
 
         nesting++;
+        timeLimit.Enter();
         try
         {
             return engine.Call(function, JsValue.Undefined, arguments);
         }
         finally
         {
+            timeLimit.Exit();
             nesting--;
         }
     }

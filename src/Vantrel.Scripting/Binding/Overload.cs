@@ -99,7 +99,7 @@ internal sealed class OverloadSet(string label, Overload[] overloads)
             object? result = overload.Invoke(bridge, target, arguments);
             return overload.Result?.WriteBoxed(bridge, result) ?? JsValue.Undefined;
         }
-        catch (Exception failure)
+        catch (Exception failure) when (!ScriptException.EndsTheCall(failure))
         {
             error = failure;
         }

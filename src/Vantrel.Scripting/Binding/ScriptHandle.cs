@@ -55,6 +55,10 @@ internal sealed class ScriptHandle(Bridge bridge, ObjectInstance value) : IExpir
         {
             failure = thrown;
         }
+        catch (RecursionDepthOverflowException deep)
+        {
+            throw ScriptException.TooDeep(deep);
+        }
 
         // Outside the catch block, where the stack has been unwound.
         throw ScriptException.From(failure);

@@ -28,7 +28,7 @@ internal sealed class ValueMember(string label, MemberInfo member)
         {
             return Typed.Get(bridge, target);
         }
-        catch (Exception failure)
+        catch (Exception failure) when (!ScriptException.EndsTheCall(failure))
         {
             error = bridge.ErrorFor(failure, label);
         }
@@ -49,7 +49,7 @@ internal sealed class ValueMember(string label, MemberInfo member)
 
             error = bridge.TypeError($"{label} expects {Conversion.For(data.Type).Expected}, but got {Conversion.Describe(value)}.");
         }
-        catch (Exception failure)
+        catch (Exception failure) when (!ScriptException.EndsTheCall(failure))
         {
             error = bridge.ErrorFor(failure, label);
         }

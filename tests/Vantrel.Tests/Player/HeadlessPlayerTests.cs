@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Diagnostics;
 
 namespace Vantrel.Tests;
 
@@ -143,6 +144,45 @@ public sealed class HeadlessPlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_script_that_never_returns_is_stopped_where_it_was_and_the_frames_run_fails()
+    {
+        GameSource.Script("""
+            let frames = 0;
+            Host.ApplicationTS.Instance.JsUpdate = () => { if (++frames === 2) for (;;); if (frames === 4) console.log("went on"); };
+            while (true) {}
+            """).PackInto(files["out"]);
+
+        var run = Play("--frames", "30", "--script-limit", "1");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal("went on", run.OutputLines[^1]);
+        Assert.Equal(["Main.mjs:3)", "Main.mjs:2)"], run.ErrorLines
+            .Where(line => line.StartsWith("error: ", StringComparison.Ordinal))
+            .Select(line => line[(line.IndexOf("ran for longer than 1 s (VantrelJS/", StringComparison.Ordinal) + 35)..]));
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_signal_ends_a_stuck_game_at_once_and_it_still_saves(string signal)
+    {
+        GameSource.Script("""
+            Host.PrefsWrap.SetString("last", "kept");
+            Host.ApplicationTS.Instance.JsUpdate = () => { console.log("stuck"); while (true) {} };
+            """).PackInto(files["out"]);
+        using var player = new ChildProcess(new ProcessStartInfo(
+            ProgramRun.PlayerPath, [files["out"], "--headless", "--data", files["data"], "--script-limit", "100000"]));
+        player.WaitFor("stuck");
+
+        ProgramRun.Of(new ProcessStartInfo("kill", [$"-{signal}", $"{player.Id}"]));
+        var run = player.WaitForExit();
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("error: The script was stopped because the game is closing (VantrelJS/Main.mjs:2)", run.ErrorLines);
+        Assert.Contains("kept", File.ReadAllText(files["data/game-preferences.json"]));
+    }
+
+    [Fact]
     public void A_wrong_folder_is_one_line_that_says_what_to_do()
     {
         new GameSource().WriteTo(files);
@@ -164,6 +204,7 @@ public sealed class HeadlessPlayerTests : IDisposable
     [InlineData("--frames 0", "--frames")]
     [InlineData("--size 540", "--size")]
     [InlineData("--platform amiga", "amiga")]
+    [InlineData("--script-limit 0.5", "--script-limit")]
     [InlineData("--loud --headless", "--loud")]
     [InlineData("@nowhere --frames 2", "@nowhere does not exist")]
     [InlineData("--screenshot ~ --frames 2", ".png or .jpg")]

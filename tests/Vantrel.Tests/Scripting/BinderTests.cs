@@ -62,6 +62,8 @@ public sealed class BinderTests : IDisposable
     [Theory]
     [InlineData("const f = () => f() + 1; f()")]
     [InlineData("const f = () => toy.Fold(f); f()")]
+    [InlineData("'use strict'; const f = n => { toy.Tint; return f(n + 1); }; f(0)")]
+    [InlineData("'use strict'; const f = n => { toy.Tint; return f(n + 1); }; toy.Fold(() => f(0))")]
     public void Endless_recursion_is_an_error(string script) =>
         Assert.StartsWith("RangeError", Assert.Throws<ScriptException>(() => game.Eval(script)).Message);
 

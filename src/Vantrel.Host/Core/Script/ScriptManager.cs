@@ -34,7 +34,8 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
     [Scriptable]
     public void initJsEnv()
     {
-        environments.Add(new ScriptEnvironment(new TSCustomLoader("", "VantrelJS")));
+        var options = Game.Current.Options;
+        environments.Add(new ScriptEnvironment(new TSCustomLoader("", "VantrelJS"), options.ScriptTimeLimit, options.Interruption));
         ScriptEnvironment.RegisterDelegate<Func<int>>();
         ScriptEnvironment.RegisterDelegate<Func<bool>>();
         ScriptEnvironment.RegisterDelegate<Func<float>>();
