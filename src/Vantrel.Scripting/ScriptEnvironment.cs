@@ -29,11 +29,13 @@ public sealed class ScriptEnvironment : IDisposable
     private readonly List<(JsValue Promise, JsValue Reason)> unhandledRejections = [];
 
     /// <param name="callTimeLimit">How long one call from the host may run before it is stopped; by default the game's.</param>
+    /// <param name="display">Watched for a close while a call holds the frame, which then stops it as an interruption does.</param>
     /// <param name="interruption">Once cancelled, from any thread, every call is stopped within a moment.</param>
-    public ScriptEnvironment(IModuleSource source, TimeSpan? callTimeLimit = null, CancellationToken interruption = default)
+    public ScriptEnvironment(
+        IModuleSource source, TimeSpan? callTimeLimit = null, IDisplay? display = null, CancellationToken interruption = default)
     {
         modules = new Modules(source);
-        timeLimit = new TimeLimit(callTimeLimit ?? GameOptions.DefaultScriptTimeLimit);
+        timeLimit = new TimeLimit(callTimeLimit ?? GameOptions.DefaultScriptTimeLimit, display is null ? null : display.IsCloseWaiting);
         engine = new Jint.Engine(options =>
         {
             options.EnableModules(modules);

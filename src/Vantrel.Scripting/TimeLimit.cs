@@ -9,7 +9,11 @@ namespace Vantrel.Scripting;
 /// interrupted: a script that never returns would otherwise hold the frame, and the process, for ever. Calls that the
 /// scripts make back through the host count as part of the call that they came from, so they cannot restart its clock.
 /// </summary>
-internal sealed class TimeLimit(TimeSpan limit) : Constraint
+/// <param name="isCloseWaiting">
+/// Asked on the game's thread, every <see cref="GraceTicks"/> while one call holds the frame, because then nothing else
+/// reads the window's events: a close waiting there interrupts the call.
+/// </param>
+internal sealed class TimeLimit(TimeSpan limit, Func<bool>? isCloseWaiting) : Constraint
 {
     private const long NotInterrupted = long.MinValue;
 
@@ -20,6 +24,7 @@ internal sealed class TimeLimit(TimeSpan limit) : Constraint
     private Jint.Engine? engine;
     private int depth;
     private long startedAt;
+    private long lookedAt;
     private long interruptedAt = NotInterrupted;
 
     // The check only reads the clock and two fields, so Jint may run it every few hundred statements.
@@ -30,7 +35,7 @@ internal sealed class TimeLimit(TimeSpan limit) : Constraint
     public void Enter()
     {
         if (depth++ == 0)
-            startedAt = Stopwatch.GetTimestamp();
+            startedAt = lookedAt = Stopwatch.GetTimestamp();
     }
 
     public void Exit() => depth--;
@@ -44,6 +49,13 @@ internal sealed class TimeLimit(TimeSpan limit) : Constraint
             return;
 
         long now = Stopwatch.GetTimestamp(), interrupted = Volatile.Read(ref interruptedAt);
+        if (interrupted == NotInterrupted && isCloseWaiting is not null && now - lookedAt > GraceTicks)
+        {
+            lookedAt = now;
+            if (isCloseWaiting())
+                Interrupt();
+        }
+
         if (interrupted != NotInterrupted && now - Math.Max(startedAt, interrupted) > GraceTicks)
             throw Stop("The script was stopped because the game is closing");
         if (now - startedAt > limitTicks)

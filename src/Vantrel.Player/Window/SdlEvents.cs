@@ -19,6 +19,17 @@ internal sealed unsafe class SdlEvents(SdlWindow window)
         return translated.TryDequeue(out displayEvent);
     }
 
+    /// <summary>Whether a quit is among the events not read yet, which stay where they are.</summary>
+    public bool IsQuitWaiting()
+    {
+        SDL_PumpEvents();
+
+        // A request to close the last window becomes a quit only when it is read.
+        return translated.Any(waiting => waiting is CloseEvent) || IsWaiting(SDL_EVENT_QUIT) || IsWaiting(SDL_EVENT_WINDOW_CLOSE_REQUESTED);
+
+        static bool IsWaiting(SDL_EventType type) => SDL_PeepEvents(null, 0, SDL_EventAction.SDL_PEEKEVENT, (uint)type, (uint)type) > 0;
+    }
+
     private static Key? KeyOf(SDL_Keycode code) => code switch
     {
         SDL_Keycode.SDLK_ESCAPE or SDL_Keycode.SDLK_AC_BACK => Key.Escape,

@@ -88,6 +88,8 @@ internal sealed unsafe class SdlWindow : IDisplay
 
     public bool TryRead([NotNullWhen(true)] out DisplayEvent? displayEvent) => events.TryRead(out displayEvent);
 
+    public bool IsCloseWaiting() => events.IsQuitWaiting();
+
     /// <summary>Shows what has been drawn.</summary>
     public void Present()
     {

@@ -44,6 +44,25 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_window_stops_a_script_that_never_returns_and_the_game_still_saves()
+    {
+        GameSource.Script("""
+            Host.PrefsWrap.SetString("last", "kept");
+            let frames = 0;
+            Host.ApplicationTS.Instance.JsUpdate = () => { if (++frames === 3) { console.log("stuck"); while (true) {} } };
+            """).PackInto(files["out"]);
+        using var desktop = new VirtualDesktop();
+        var window = desktop.Play(files["out"], "--data", files["data"], "--script-limit", "100000");
+        window.WaitFor("stuck");
+
+        var run = window.Close();
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("error: The script was stopped because the game is closing (VantrelJS/Main.mjs:3)", run.ErrorLines);
+        Assert.Contains("kept", File.ReadAllText(files["data/game-preferences.json"]));
+    }
+
+    [Fact]
     public void Fifty_fast_clicks_on_a_button_that_can_be_seen_are_fifty_clicks()
     {
         GameSource.Script("""

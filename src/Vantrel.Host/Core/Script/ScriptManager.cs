@@ -35,7 +35,7 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
     public void initJsEnv()
     {
         var options = Game.Current.Options;
-        environments.Add(new ScriptEnvironment(new TSCustomLoader("", "VantrelJS"), options.ScriptTimeLimit, options.Interruption));
+        environments.Add(new ScriptEnvironment(new TSCustomLoader("", "VantrelJS"), options.ScriptTimeLimit, options.Display, options.Interruption));
         ScriptEnvironment.RegisterDelegate<Func<int>>();
         ScriptEnvironment.RegisterDelegate<Func<bool>>();
         ScriptEnvironment.RegisterDelegate<Func<float>>();
