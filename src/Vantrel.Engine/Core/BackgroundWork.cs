@@ -19,6 +19,7 @@ public enum WorkKind
 public sealed class BackgroundWork : IDisposable
 {
     private static readonly PerRun<BackgroundWork> Instance = new(() => new BackgroundWork());
+    private static readonly AsyncLocal<GameOptions?> StarterOptions = new();
     private static readonly TimeSpan NetworkPatience = TimeSpan.FromSeconds(1.0 / 60);
     private static readonly TimeSpan ShutdownPatience = TimeSpan.FromSeconds(2);
 
@@ -27,13 +28,29 @@ public sealed class BackgroundWork : IDisposable
 
     private BackgroundWork() => Game.Current.Loop.Add(Phase.FinishedWork, DeliverFinished);
 
+    /// <summary>
+    /// The options of the game whose work is running here: on the pool there is no current game, but its ports may be
+    /// used from any thread. Null outside background work.
+    /// </summary>
+    internal static GameOptions? OptionsOfWork => StarterOptions.Value;
+
     /// <summary>Starts the work. <paramref name="finished"/> gets its completed task, whether it ran, threw or was cancelled.</summary>
     /// <param name="work">Its token is cancelled when the run ends.</param>
     public static void Start<T>(WorkKind kind, Func<CancellationToken, Task<T>> work, Action<Task<T>> finished)
     {
         var self = Instance.Value;
         var token = self.stopping.Token;
-        var task = Task.Run(() => work(token), token);
+        var options = Game.Current.Options;
+        Task<T> task;
+        using (ExecutionContext.SuppressFlow())
+        {
+            task = Task.Run(() =>
+            {
+                StarterOptions.Value = options;
+                return work(token);
+            }, token);
+        }
+
         self.jobs.Add(new Job(kind, task, () => finished(task)));
     }
 
