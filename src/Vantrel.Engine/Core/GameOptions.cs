@@ -23,6 +23,11 @@ public sealed record GameOptions
     /// <summary>The ports that single topics look for with <see cref="Game.FindPort{T}"/>, such as the Java bridge.</summary>
     public IReadOnlyList<object> Ports { get; init; } = [];
 
+    /// <summary>
+    /// How long a frame on a repeatable clock waits for a piece of local work before it reports it as stuck and goes on.
+    /// </summary>
+    public TimeSpan LocalWorkLimit { get; init; } = TimeSpan.FromSeconds(30);
+
     public PlatformKind Platform { get; init; }
 
     /// <summary>The source folder of the game when it runs inside an authoring tool; null in a player.</summary>

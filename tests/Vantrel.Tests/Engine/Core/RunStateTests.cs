@@ -51,7 +51,7 @@ public sealed class RunStateTests
         (Game?, GameOptions?)? seen = null;
         string path = game.Files["data/seen.txt"];
 
-        BackgroundWork.Start(() =>
+        BackgroundWork.Start("writing a file", () =>
         {
             SafeFile.WriteText(path, "seen");
             return (Game.CurrentOrNull, BackgroundWork.OptionsOfWork);
