@@ -56,7 +56,7 @@ internal static class PlayerProbes
         using var game = TestGame.Start(options => options with
         {
             ContentFolder = Repository.Program("Vantrel.Player", "sample"),
-            Ports = [new WindowRenderer(window, keepsPicture: true, isShown: false)],
+            Renderer = new WindowRenderer(window, keepsPicture: true, isShown: false),
         }).Boot();
         game.Run(seconds: 5);
         Console.WriteLine($"  {Allocation.Of(() => game.Step(60))} bytes in 60 frames");

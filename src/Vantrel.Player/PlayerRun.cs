@@ -35,7 +35,6 @@ internal static class PlayerRun
         var window = settings.IsHeadless && !takesScreenshot ? null : new SdlWindow(settings.Size, settings.IsHeadless);
         var renderer = window is null ? null : new WindowRenderer(window, takesScreenshot, isShown: !settings.IsHeadless);
         using var audio = settings.IsHeadless ? null : SdlAudioOutput.Open(log);
-        object?[] ports = [renderer, audio, settings.Platform == PlatformKind.Android ? new SimulatedDevice() : null];
 
         using var game = new Game(new GameOptions
         {
@@ -45,7 +44,9 @@ internal static class PlayerRun
             Log = log,
             Clock = settings.Frames is not null ? new FixedClock() : settings.IsHeadless ? new WallClock() : new StartUpClock(),
             Display = settings.IsHeadless ? new HeadlessDisplay { Width = settings.Size.Width, Height = settings.Size.Height } : window!,
-            Ports = [.. ports.OfType<object>()],
+            Renderer = renderer,
+            AudioOutput = audio,
+            JavaBridge = settings.Platform == PlatformKind.Android ? new SimulatedDevice() : null,
             Platform = settings.Platform,
         });
 

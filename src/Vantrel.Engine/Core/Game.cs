@@ -57,9 +57,6 @@ public sealed class Game : IDisposable
         }
     } = new();
 
-    /// <summary>The port of this kind in <see cref="GameOptions.Ports"/>, or null on a machine that has none.</summary>
-    public T? FindPort<T>() where T : class => Options.Ports.OfType<T>().FirstOrDefault();
-
     /// <summary>Runs one frame. While the application is paused, a frame only listens to the display.</summary>
     public void RunFrame()
     {

@@ -87,5 +87,5 @@ public sealed class SafeFile : IDisposable
     }
 
     private static void Announce(FileOperation operation, string path) =>
-        (Game.CurrentOrNull?.Options ?? BackgroundWork.OptionsOfWork)?.Ports.OfType<IFileGate>().FirstOrDefault()?.Pass(operation, path);
+        (Game.CurrentOrNull?.Options ?? BackgroundWork.OptionsOfWork)?.FileGate?.Pass(operation, path);
 }

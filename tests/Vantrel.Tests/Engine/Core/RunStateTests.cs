@@ -47,7 +47,7 @@ public sealed class RunStateTests
     public void Pool_work_runs_without_a_current_game_but_with_its_ports()
     {
         var gate = new CountingGate();
-        using var game = TestGame.Start(options => options with { Ports = [gate] });
+        using var game = TestGame.Start(options => options with { FileGate = gate });
         (Game?, GameOptions?)? seen = null;
         string path = game.Files["data/seen.txt"];
 
