@@ -28,6 +28,7 @@ public sealed class BackgroundWork : IDisposable
 
     private readonly List<Job> jobs = [];
     private readonly CancellationTokenSource stopping = new();
+    private long started;
 
     private BackgroundWork() => Game.Current.Loop.Add(Phase.FinishedWork, DeliverFinished);
 
@@ -37,12 +38,16 @@ public sealed class BackgroundWork : IDisposable
     /// </summary>
     internal static GameOptions? OptionsOfWork => StarterOptions.Value;
 
+    /// <summary>How many pieces of work this run has sent to the pool: what a count of the game thread's allocations misses.</summary>
+    internal static long StartedCount => Instance.Value.started;
+
     /// <summary>Starts the work. <paramref name="finished"/> gets its completed task, whether it ran, threw or was cancelled.</summary>
     /// <param name="name">What the work does, for the error that says it is stuck: "reading cards.bundle".</param>
     /// <param name="work">Its token is cancelled when the run ends.</param>
     public static void Start<T>(WorkKind kind, string name, Func<CancellationToken, Task<T>> work, Action<Task<T>> finished)
     {
         var self = Instance.Value;
+        self.started++;
         var token = self.stopping.Token;
         var options = Game.Current.Options;
         Task<T> task;
