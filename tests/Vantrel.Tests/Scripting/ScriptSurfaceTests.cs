@@ -24,4 +24,18 @@ public sealed class ScriptSurfaceTests
             If this is meant, copy {Proposed} over {Pinned} and say in the commit what scripts must change.
             """);
     }
+
+    [Fact]
+    public void The_given_names_that_break_the_naming_rules_are_exempted_one_by_one()
+    {
+        const string Exemptions = "src/Vantrel.Host/GivenNames.cs";
+        using var game = TestGame.Start();
+        string path = Path.Combine(Repository.Root, Exemptions);
+        string expected = GivenNames.Exemptions();
+        if (File.Exists(path) && File.ReadAllText(path) == expected)
+            return;
+
+        File.WriteAllText(Path.Combine(Repository.Root, "artifacts/GivenNames.cs"), expected);
+        Assert.Fail($"The exemptions from the naming rules no longer match the pinned surface: copy artifacts/GivenNames.cs over {Exemptions}.");
+    }
 }
