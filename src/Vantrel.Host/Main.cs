@@ -41,7 +41,7 @@ public sealed class Main : Component
         }
 
         SDKBridge.Instance.InitSDK();
-        processFirstLaunch();
+        RecordFirstLaunch();
         CrashReporter.Instance.RegisterLogMessage();
         SDKBridge.CreateSDKMessenger();
         StartUpChain.Launch(this);
@@ -84,7 +84,7 @@ public sealed class Main : Component
         return 0;
     }
 
-    private void processFirstLaunch()
+    private void RecordFirstLaunch()
     {
         if (GetRegisterVersionCode() != NeverLaunched)
             return;
