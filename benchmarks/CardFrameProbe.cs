@@ -44,7 +44,7 @@ internal static class CardFrameProbe
             });
             """).With("cards/card.png", Repository.Fixture("flag.png"));
         var renderer = new WindowRenderer(window, keepsPicture: true, isShown: false);
-        using var game = TestGame.Start(source, options => options with { Ports = [renderer] }).Boot();
+        using var game = TestGame.Start(source, options => options with { Renderer = renderer }).Boot();
         game.Step(30);
 
         double whole = MedianFrame(gl, () => game.Step());

@@ -68,7 +68,7 @@ internal static class PlayerProbes
             using var game = TestGame.Start(options => options with
             {
                 ContentFolder = Repository.Program("Vantrel.Player", "sample"),
-                Ports = [new WindowRenderer(window, keepsPicture: true, isShown: false)],
+                Renderer = new WindowRenderer(window, keepsPicture: true, isShown: false),
             }).Boot();
             game.Step(300);
             long start = GC.GetTotalAllocatedBytes(precise: true);

@@ -59,7 +59,6 @@ internal static class PlayerRun
         var window = settings.IsHeadless && !takesScreenshot ? null : new SdlWindow(settings.Size, settings.IsHeadless, log);
         var renderer = window is null ? null : new WindowRenderer(window, takesScreenshot, isShown: !settings.IsHeadless);
         using var audio = settings.IsHeadless ? null : SdlAudioOutput.Open(log);
-        object?[] ports = [renderer, audio, settings.Platform == PlatformKind.Android ? new SimulatedDevice() : null];
 
         using var game = new Game(new GameOptions
         {
@@ -69,7 +68,9 @@ internal static class PlayerRun
             Log = log,
             Clock = settings.Frames is not null ? new FixedClock() : settings.IsHeadless ? new WallClock() : new StartUpClock(),
             Display = settings.IsHeadless ? new HeadlessDisplay { Width = settings.Size.Width, Height = settings.Size.Height } : window!,
-            Ports = [.. ports.OfType<object>()],
+            Renderer = renderer,
+            AudioOutput = audio,
+            JavaBridge = settings.Platform == PlatformKind.Android ? new SimulatedDevice() : null,
             Platform = settings.Platform,
             ScriptTimeLimit = settings.ScriptTimeLimit,
             Interruption = interruption,

@@ -35,7 +35,7 @@ public sealed class Drawing
 
     private Drawing(Game game)
     {
-        renderer = game.FindPort<IRenderer>();
+        renderer = game.Options.Renderer;
         gather = Gather;
         game.Loop.Add(Phase.Draw, DrawFrame);
     }

@@ -38,7 +38,7 @@ internal static class JavaSide
 
     private static IJavaBridge Connect()
     {
-        var bridge = Game.Current.FindPort<IJavaBridge>() ?? throw new JavaException("This machine has no Java side.");
+        var bridge = Game.Current.Options.JavaBridge ?? throw new JavaException("This machine has no Java side.");
         Game.Current.Loop.Add(Phase.FinishedWork, () => DeliverMessages(bridge));
         return bridge;
     }

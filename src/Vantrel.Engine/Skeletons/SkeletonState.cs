@@ -105,16 +105,16 @@ public sealed class SkeletonState
     internal void Start()
     {
         hasStarted = true;
+        Running.Value.Add(this);
         if (tracks.GetValueOrDefault(0) is not ({ Current: not null } or { IsMoving: true }))
             PlayStartAnimation();
     }
 
-    internal void SetRunning(bool isRunning)
+    /// <summary>The component is gone: its tracks empty, and no time passes here again.</summary>
+    internal void End()
     {
-        if (isRunning)
-            Running.Value.Add(this);
-        else
-            Running.Value.Remove(this);
+        StopAll();
+        Running.Value.Remove(this);
     }
 
     internal void StopAll()
@@ -150,7 +150,8 @@ public sealed class SkeletonState
     private void Advance()
     {
         double seconds = Game.Current.Time.DeltaTime * Speed;
-        if (!hasStarted || seconds == 0)
+        // The state follows its component's switches itself, so that each kind of component need not forward them.
+        if (!hasStarted || seconds == 0 || !owner.IsActiveAndEnabled)
             return;
 
         Round++;

@@ -101,5 +101,6 @@ public sealed class SafeFile : IDisposable
         }
     }
 
-    private static void Announce(FileOperation operation, string path) => Game.CurrentOrNull?.FindPort<IFileGate>()?.Pass(operation, path);
+    private static void Announce(FileOperation operation, string path) =>
+        (Game.CurrentOrNull?.Options ?? BackgroundWork.OptionsOfWork)?.FileGate?.Pass(operation, path);
 }

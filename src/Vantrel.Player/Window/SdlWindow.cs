@@ -121,7 +121,9 @@ internal sealed unsafe class SdlWindow : IDisplay
 
     private static void StartVideo(bool isOffscreen)
     {
-        // With XInput 2, a window manager's passive grab makes instant clicks arrive twice.
+        // With XInput 2, a window manager's passive grab makes instant clicks arrive twice. No test guards this: only a
+        // grab of the plain button doubles them (one behind a modifier does not), and such a grab freezes the pointer at
+        // each press, so that a virtual display drops fast clicks whether this is set or not.
         SDL_SetHint("SDL_VIDEO_X11_XINPUT2", "0");
         SDL_SetHint("SDL_MOUSE_FOCUS_CLICKTHROUGH", "1");
         SDL_SetHint("SDL_TOUCH_MOUSE_EVENTS", "0");

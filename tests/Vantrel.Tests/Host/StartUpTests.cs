@@ -31,6 +31,35 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void A_restart_runs_the_chain_again_without_the_launch_only_steps()
+    {
+        using var game = StartOnAndroid(new GameSource()).Boot();
+        game.TakeJavaCalls();
+
+        game.RestartScripts();
+
+        Assert.Equal(["NativeManager.getFreeDiskSpace()"], game.TakeJavaCalls());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_main_module_that_cannot_load_quits_with_1_at_a_launch_and_at_a_restart(bool atRestart)
+    {
+        const string Broken = "export const = 1;";
+        using var game = TestGame.Start(GameSource.Script(atRestart ? "" : Broken)).Boot();
+        if (atRestart)
+        {
+            Assert.Null(game.Game.ExitCode);
+            GameSource.Script(Broken).PackInto(game.Files["content"]);
+            game.RestartScripts();
+        }
+
+        Assert.Equal(1, game.Game.ExitCode);
+        Assert.Contains("Main.mjs", Assert.Single(game.Log.TakeErrors()));
+    }
+
+    [Fact]
     public void Dates_and_numbers_do_not_follow_the_devices_culture()
     {
         var culture = (CultureInfo)new CultureInfo("th-TH").Clone();

@@ -6,6 +6,8 @@ namespace Vantrel.Tests;
 
 public sealed class BinderTests : IDisposable
 {
+    private const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
     private readonly TestGame game = TestGame.Start();
 
     public BinderTests() => game.Eval("var toy = new Host.Toy(); var heard = [];");
@@ -94,11 +96,9 @@ public sealed class BinderTests : IDisposable
     }
 
     [Fact]
-    public void Every_marked_member_can_be_bound()
+    public void Every_marked_member_has_a_shape_that_the_binder_takes()
     {
-        const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-        var types = HostAssemblies.All.Append(typeof(Game).Assembly).SelectMany(assembly => assembly.GetTypes()).ToList();
-        var marked = types.SelectMany(type => type.GetMembers(All)).Where(member => member is not Type && member.IsDefined(typeof(ScriptableAttribute), false));
+        var marked = AllTypes().SelectMany(type => type.GetMembers(All)).Where(member => member is not Type && member.IsDefined(typeof(ScriptableAttribute), false));
 
         Assert.DoesNotContain(marked, member => !member.DeclaringType!.IsVisible || member
             is MethodBase { IsPublic: false } or MethodInfo { IsGenericMethod: true } or FieldInfo { IsPublic: false }
@@ -106,9 +106,19 @@ public sealed class BinderTests : IDisposable
         Assert.DoesNotContain(
             marked.OfType<MethodBase>().SelectMany(method => method.GetParameters()),
             parameter => parameter.ParameterType is { IsByRef: true } or { IsByRefLike: true });
-        Assert.DoesNotContain(types.Where(type => type is { IsPublic: true }).GroupBy(type => type.Name), namesakes => namesakes.Count() > 1);
-        game.Eval("Object.values(Host).concat(Object.values(Engine)).length");
     }
+
+    [Fact]
+    public void Every_listed_class_binds_with_all_its_members() => Assert.Equal(
+        "[]",
+        game.Eval("[...Object.entries(Host), ...Object.entries(Engine)].filter(([, c]) => typeof c !== 'function').map(([name]) => name)"));
+
+    /// <summary>Scripts and stored content name a class by its simple name alone.</summary>
+    [Fact]
+    public void No_two_public_types_share_a_name() =>
+        Assert.DoesNotContain(AllTypes().Where(type => type is { IsPublic: true }).GroupBy(type => type.Name), namesakes => namesakes.Count() > 1);
+
+    private static List<Type> AllTypes() => [.. HostAssemblies.All.Append(typeof(Game).Assembly).SelectMany(assembly => assembly.GetTypes())];
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference SubscribeAndDispose()

@@ -134,14 +134,8 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
         ResManager.GetInstance().ClearAll(() =>
         {
             initJsEnv();
-            HotZavevManager.CheckStartGame(() => ResManager.GetInstance().InitForThisBuild(FinishRestart));
+            StartUpChain.Restart(() => isRestarting = false);
         });
-    }
-
-    private void FinishRestart()
-    {
-        isRestarting = false;
-        Instance.Execute(MainModule);
     }
 
     private void DisposeEnvironments()

@@ -108,6 +108,41 @@ public sealed class SkeletonTests : IDisposable
         Assert.Contains($"Resources/arm.skeleton: {problem}", Assert.Single(game.Log.TakeErrors()));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Time_stands_still_while_the_component_or_its_object_is_off(bool onCanvas)
+    {
+        var (skeleton, state) = onCanvas ? PlaceOnCanvas() : PlaceInWorld();
+        game.Step();
+        var entry = state.Play(0, "raise", loop: true);
+
+        game.Run(0.5f);
+        skeleton.Enabled = false;
+        game.Run(0.5f);
+        skeleton.Enabled = true;
+        skeleton.SceneObject.IsActive = false;
+        game.Run(0.5f);
+        skeleton.SceneObject.IsActive = true;
+        game.Run(0.25f);
+
+        Assert.Equal(0.75f, entry.Time, 1e-3f);
+    }
+
+    private (Component, SkeletonState) PlaceOnCanvas()
+    {
+        var ui = game.AddCanvas().AddChild<UISkeleton>();
+        ui.Skeleton = game.LoadSkeleton();
+        return (ui, ui.State);
+    }
+
+    private (Component, SkeletonState) PlaceInWorld()
+    {
+        var world = game.Add<WorldSkeleton>();
+        world.Skeleton = game.LoadSkeleton();
+        return (world, world.State);
+    }
+
     private WorldSkeleton AddArm()
     {
         var arm = game.Add<WorldSkeleton>("hero");

@@ -11,7 +11,7 @@ public sealed class DownLoadManagerTests : IDisposable
 
     public DownLoadManagerTests()
     {
-        game = TestGame.Start(new GameSource(), options => options with { Ports = [timers] }).Boot();
+        game = TestGame.Start(new GameSource(), options => options with { Timers = timers }).Boot();
         downloads = DownLoadManager.Instance;
         downloads.AnalyEndCallback = status => reports.Add($"check {status}");
         downloads.PackageDownSize = (name, size) => reports.Add($"{name} {size}");

@@ -7,7 +7,7 @@ internal sealed class Phone : IFileGate, IDisposable
 {
     public Phone()
     {
-        Game = TestGame.Start(Release.Source(1), options => options with { Ports = [this, Timers] });
+        Game = TestGame.Start(Release.Source(1), options => options with { FileGate = this, Timers = Timers });
         Server = new LoopbackServer(Serve);
         Game.Boot();
     }
