@@ -46,12 +46,12 @@ public sealed class StartUpTests
     [InlineData(true)]
     public void A_main_module_that_cannot_load_quits_with_1_at_a_launch_and_at_a_restart(bool atRestart)
     {
-        const string Broken = "export const = 1;";
-        using var game = TestGame.Start(GameSource.Script(atRestart ? "" : Broken)).Boot();
+        var broken = GameSource.Script("import './Missing.mjs';");
+        using var game = TestGame.Start(atRestart ? GameSource.Script("") : broken).Boot();
         if (atRestart)
         {
             Assert.Null(game.Game.ExitCode);
-            GameSource.Script(Broken).PackInto(game.Files["content"]);
+            broken.PackInto(game.Files["content"]);
             game.RestartScripts();
         }
 
