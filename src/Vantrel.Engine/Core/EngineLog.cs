@@ -35,6 +35,15 @@ public static class EngineLog
 
     public static void Error(string message) => Write(LogType.Error, message, "");
 
+    /// <summary>An error that a caught exception caused, behind a word on what failed.</summary>
+    public static void Error(string preface, Exception exception)
+    {
+        if (exception is MendableException mendable)
+            Write(LogType.Error, preface + mendable.Headline, mendable.Trail);
+        else
+            Write(LogType.Error, preface + exception.Message, "");
+    }
+
     public static void Exception(Exception exception)
     {
         if (exception is MendableException mendable)
