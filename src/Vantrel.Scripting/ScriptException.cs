@@ -1,7 +1,10 @@
+using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
+using Acornima.Ast;
 using Jint;
 using Jint.Native;
+using Jint.Native.Function;
 using Jint.Native.Json;
 using Jint.Native.Object;
 using Jint.Runtime;
@@ -31,15 +34,17 @@ public sealed partial class ScriptException : MendableException
 
     public override string ToString() => $"{nameof(ScriptException)}: {Message}";
 
-    internal static ScriptException From(JavaScriptException exception)
+    /// <param name="called">The function that the host called, when the error left a call from the host.</param>
+    internal static ScriptException From(JavaScriptException exception, ObjectInstance? called = null)
     {
         var where = exception.Location;
         string? place = where.Start.Line > 0 ? $"{where.SourceFile}:{where.Start.Line}" : null;
-        return From(exception.Error, "", place, exception.JavaScriptStackTrace);
+        return From(exception.Error, "", place, exception.JavaScriptStackTrace, (called as Function)?.FunctionDeclaration as Node);
     }
 
     /// <param name="place">Stands in for what a thrown value that is no <c>Error</c> cannot tell; so does the stack.</param>
-    internal static ScriptException From(JsValue thrown, string preface = "", string? place = null, string? stack = null)
+    /// <param name="called">The function that the host called, whose made-up caller ends the stack.</param>
+    internal static ScriptException From(JsValue thrown, string preface = "", string? place = null, string? stack = null, Node? called = null)
     {
         string text;
         try
@@ -52,7 +57,7 @@ public sealed partial class ScriptException : MendableException
             text = "A value that cannot be shown was thrown";
         }
 
-        return new ScriptException(Describe(new StringBuilder(preface).Append(text), place, stack), thrown);
+        return new ScriptException(Describe(new StringBuilder(preface).Append(text), place, stack, called), thrown);
     }
 
     /// <param name="stack">Where the scripts were when they were stopped.</param>
@@ -66,10 +71,14 @@ public sealed partial class ScriptException : MendableException
     /// <summary>Whether a failure must pass every script <c>catch</c> and every host member on its way out.</summary>
     internal static bool EndsTheCall(Exception failure) => failure is ScriptException { IsUncatchable: true } or RecursionDepthOverflowException;
 
-    private static (string Headline, string Trail) Describe(StringBuilder headline, string? place, string? stack)
+    private static (string Headline, string Trail) Describe(StringBuilder headline, string? place, string? stack, Node? called = null)
     {
+        var frames = Frame().Matches(stack ?? "").ToList();
+        if (frames is [.., var last] && IsStartOf(called, last))
+            frames.RemoveAt(frames.Count - 1);
+
         // The start-up module only passes failures on, and a module that cannot be loaded carries its stale place.
-        var frames = Frame().Matches(stack ?? "")
+        frames = frames
             .Where(frame => !frame.Groups["place"].Value.StartsWith(ScriptEnvironment.StartupModule, StringComparison.Ordinal))
             .Take(FramesShown)
             .ToList();
@@ -84,7 +93,16 @@ public sealed partial class ScriptException : MendableException
         return text is "[object Object]" && thrown is JsObject data ? new JsonSerializer(data.Engine).Serialize(data).ToString() : text;
     }
 
+    // The script engine gives a function that the host calls a caller of its own: a nameless frame where the function
+    // begins (at the line where it ends, when it spans several). Nothing there called it, so that frame is left out.
+    private static bool IsStartOf(Node? function, Match frame) =>
+        function is { Location: var at }
+        && frame.Groups["name"].Value is ""
+        && frame.Groups["module"].Value == at.SourceFile
+        && int.Parse(frame.Groups["line"].ValueSpan, CultureInfo.InvariantCulture) is var line && line >= at.Start.Line && line <= at.End.Line
+        && int.Parse(frame.Groups["column"].ValueSpan, CultureInfo.InvariantCulture) == at.Start.Column + 1;
+
     // "at name (module:line:column)", or "at module:line:column".
-    [GeneratedRegex(@"^ *at (?:.* \()?(?<place>.+:\d+):\d+\)?\r?$", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^ *at (?:(?<name>.*) \()?(?<place>(?<module>.+):(?<line>\d+)):(?<column>\d+)\)?\r?$", RegexOptions.Multiline)]
     private static partial Regex Frame();
 }

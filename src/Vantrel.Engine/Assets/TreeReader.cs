@@ -119,10 +119,14 @@ internal sealed class TreeReader(AssetFile file) : ContentReader(file)
         if (!Expect(json, JsonValueKind.Object, place) || NamedType(json, typeof(Component), place) is not { } type)
             return;
 
-        // An earlier component may have brought this one along as a requirement.
+        // An earlier component may have brought this one along as a requirement, or the copied template had it.
         var present = target.GetComponent(type);
-        bool isUnclaimed = present?.GetType() == type && !unfilled.Exists(entry => entry.Component == present);
-        unfilled.Add((isUnclaimed ? present! : target.AddComponent(type), json, place));
+        if (present?.GetType() == type && !unfilled.Exists(entry => entry.Component == present))
+            unfilled.Add((present, json, place));
+        else if (target.RefusalOf(type) is { } refusal)
+            Report(place, refusal);
+        else
+            unfilled.Add((target.AddComponent(type), json, place));
     }
 
     private void ForEachItem(JsonElement json, JsonPlace place, Action<JsonElement, JsonPlace> action)

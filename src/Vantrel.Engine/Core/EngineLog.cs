@@ -47,6 +47,15 @@ public static class EngineLog
         Game.Current.Options.Log.CountFailure();
     }
 
+    /// <summary>An error that a caught exception caused, behind a word on what failed.</summary>
+    public static void Error(string preface, Exception exception)
+    {
+        if (exception is MendableException mendable)
+            Write(LogType.Error, preface + mendable.Headline, mendable.Trail);
+        else
+            Write(LogType.Error, preface + exception.Message, "");
+    }
+
     public static void Exception(Exception exception)
     {
         if (exception is MendableException mendable)

@@ -79,6 +79,8 @@ public sealed partial class SceneObject : EngineObject
             throw new ArgumentException($"{type.Name} is not a component that can be added.");
         if (type.IsAssignableTo(typeof(Transform)))
             return type.IsInstanceOfType(Transform) ? Transform : UseRectTransform();
+        if (RefusalOf(type) is { } refusal)
+            throw new InvalidOperationException(refusal);
 
         foreach (var required in ComponentKind.Of(type).Required)
         {
@@ -96,6 +98,16 @@ public sealed partial class SceneObject : EngineObject
     }
 
     public T GetOrAddComponent<T>() where T : Component => GetComponent<T>() ?? AddComponent<T>();
+
+    /// <summary>Why <see cref="AddComponent(Type)"/> would refuse a component of that type; null when it would not.</summary>
+    internal string? RefusalOf(Type type)
+    {
+        if (ComponentKind.Of(type).OnePerObject is not var (family, reason) || GetComponent(family) is not { } present)
+            return null;
+
+        string refused = present.GetType() == type ? $"a second {type.Name}, because it has one" : $"the {type.Name}, because it has the {present.GetType().Name}";
+        return $"\"{Name}\" cannot take {refused} already and {reason}. Put the {type.Name} on a child of \"{Name}\".";
+    }
 
     /// <summary>Calls the <see cref="MessageReceiverAttribute">receiver</see> of that name on each component that has one.</summary>
     /// <returns>Whether there was any.</returns>

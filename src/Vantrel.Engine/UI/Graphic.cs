@@ -5,6 +5,7 @@ namespace Vantrel.Engine;
 /// when it has been marked dirty; moving, turning, scaling and tinting leave it alone.
 /// </summary>
 [Requires(typeof(RectTransform))]
+[OnePerObject("a canvas draws only one graphic of each object")]
 public abstract class Graphic : Component
 {
     private readonly Mesh ownMesh = new();

@@ -61,7 +61,7 @@ internal sealed class ScriptHandle(Bridge bridge, ObjectInstance value) : IExpir
         }
 
         // Outside the catch block, where the stack has been unwound.
-        throw ScriptException.From(failure);
+        throw ScriptException.From(failure, function);
     }
 
     /// <summary>The value as the console would show it.</summary>

@@ -99,12 +99,14 @@ public sealed class StartUpTests
         Assert.Throws<JavaException>(() => new JavaClass("com.hostlink.bridge.AdsBridge").CallStatic("start", 1));
     }
 
-    [Fact]
-    public void An_uncaught_script_error_reaches_the_crash_service_with_its_place_and_the_log_with_its_stack()
+    [Theory]
+    [InlineData("deal()", "")]
+    [InlineData("new Host.ResLoader().LoadAsset('vantreljs/Main.mjs', Engine.TextAsset, () => deal())", "load asset callback error : ")]
+    public void An_uncaught_script_error_reaches_the_crash_service_with_its_place_and_the_log_with_its_stack(string call, string preface)
     {
-        using var game = StartOnAndroid(GameSource.Script("""
+        using var game = StartOnAndroid(GameSource.Script($$"""
             const deal = () => { throw new Error("lost card"); };
-            Host.ApplicationTS.Instance.JsUpdate = () => deal();
+            Host.ApplicationTS.Instance.JsUpdate = () => {{call}};
             Host.ScriptManager.Instance.SetLoadedTs();
             """)).Boot();
         game.Log.TakeErrors();
@@ -114,8 +116,8 @@ public sealed class StartUpTests
 
         game.Step();
 
-        Assert.Equal("Error: lost card (VantrelJS/Main.mjs:1)", Assert.Single(game.Log.TakeErrors()));
-        Assert.Equal(["NativeManager.reportCrash(String \"Error: lost card (VantrelJS/Main.mjs:1)\")"], game.TakeJavaCalls());
+        Assert.Equal($"{preface}Error: lost card (VantrelJS/Main.mjs:1)", Assert.Single(game.Log.TakeErrors()));
+        Assert.Equal([$"NativeManager.reportCrash(String \"{preface}Error: lost card (VantrelJS/Main.mjs:1)\")"], game.TakeJavaCalls());
         Assert.StartsWith("    at deal (VantrelJS/Main.mjs:1:", Assert.Single(stacks));
     }
 

@@ -120,6 +120,26 @@ public sealed class PackerTests : IDisposable
         Assert.StartsWith(problem, Assert.Single(failure.Problems), StringComparison.Ordinal);
     }
 
+    private const string OneGraphic = " already and a canvas draws only one graphic of each object.";
+
+    [Theory]
+    [InlineData("""{ "name": "Card", "components": [{ "$type": "Image" }, { "$type": "Label" }] }""",
+        "$.components[1]: \"Card\" cannot take the Label, because it has the Image" + OneGraphic + " Put the Label on a child of \"Card\".")]
+    [InlineData("""{ "children": [{ "name": "Back", "components": [{ "$type": "Image" }, { "$type": "Image" }] }] }""",
+        "$.children[0].components[1]: \"Back\" cannot take a second Image, because it has one" + OneGraphic + " Put the Image on a child of \"Back\".")]
+    [InlineData("""{ "children": [{ "copyOf": { "$asset": "looks/card.template" }, "components": [{ "$type": "Label" }] }] }""",
+        "$.children[0].components[0]: \"card\" cannot take the Label, because it has the Image" + OneGraphic + " Put the Label on a child of \"card\".")]
+    [InlineData("""{ "children": [{ "copyOf": { "$asset": "looks/card.template" }, "components": [{ "$type": "Image", "Color": { "r": 0 } }] }] }""", null)]
+    public void An_object_of_a_template_may_hold_one_graphic(string template, string? problem)
+    {
+        game.Write("bundles/looks/card.template", """{ "components": [{ "$type": "Image" }] }""");
+        game.Write("bundles/looks/hand.template", template);
+
+        var problems = Record.Exception(() => Packer.Pack(game.Root, output.Root)) is ContentException failure ? failure.Problems : [];
+
+        Assert.Equal(problem is null ? [] : [$"looks/hand.template: {problem}"], problems);
+    }
+
     [Fact]
     public void The_tool_lists_every_problem_and_fails()
     {

@@ -161,7 +161,7 @@ public sealed partial class AssetBundleLoader()
                 }
                 catch (Exception exception)
                 {
-                    EngineLog.Error($"load asset callback error : {exception.Message}");
+                    EngineLog.Error("load asset callback error : ", exception);
                 }
             }
         }
