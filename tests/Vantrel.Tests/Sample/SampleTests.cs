@@ -95,6 +95,29 @@ public sealed class SampleTests : IDisposable
         game.RunUntil(() => TextOf("Status") == "You have all there is.");
     }
 
+    [Fact]
+    public void Going_back_from_a_gallery_entry_in_the_frame_in_which_its_timer_comes_due_stops_all_that_it_does()
+    {
+        game.Click("Gallery tab");
+        game.Eval("import('VantrelJS/gallery/Catalogue.mjs').then(({ catalogue }) => { globalThis.titles = catalogue.map(entry => entry.title).join('|'); }), 0");
+        game.Step();
+
+        foreach (string title in game.Eval("titles").Split('|'))
+        {
+            game.Log.Infos.Clear();
+            Find(title).GetComponentInChildren<Button>()!.OnClick.Invoke();
+            game.RunUntil(() => game.Log.Infos.Contains($"Showing {title}"), 300);
+            game.Step();
+
+            // Longer than any entry's period, so that each one's timer comes due in the very frame of the key.
+            game.FrameTime = 3;
+            game.TapKey(Key.Escape);
+            game.FrameTime = 1 / 60.0;
+            game.Step(2);
+            Assert.Equal("Showing Home", game.Log.Infos[^1]);
+        }
+    }
+
     /// <returns>The deal, as JSON.</returns>
     private string OpenTable()
     {
