@@ -102,18 +102,28 @@ public sealed class SampleTests : IDisposable
         game.Eval("import('VantrelJS/gallery/Catalogue.mjs').then(({ catalogue }) => { globalThis.titles = catalogue.map(entry => entry.title).join('|'); }), 0");
         game.Step();
 
-        foreach (string title in game.Eval("titles").Split('|'))
+        foreach (var (index, title) in game.Eval("titles").Split('|').Index())
         {
             game.Log.Infos.Clear();
             Find(title).GetComponentInChildren<Button>()!.OnClick.Invoke();
             game.RunUntil(() => game.Log.Infos.Contains($"Showing {title}"), 300);
             game.Step();
 
-            // Longer than any entry's period, so that each one's timer comes due in the very frame of the key.
+            // Longer than any entry's period, so that each one's timer comes due in the very frame in which it is left:
+            // by the key, or by the button, whose screen then goes in the middle of its own click.
             game.FrameTime = 3;
-            game.TapKey(Key.Escape);
+            if (index % 2 == 0)
+            {
+                game.TapKey(Key.Escape);
+            }
+            else
+            {
+                game.PostTap(game.PointOf(Find("Back").GetComponentInChildren<Button>()!));
+                game.Step();
+            }
+
             game.FrameTime = 1 / 60.0;
-            game.Step(2);
+            game.Step();
             Assert.Equal("Showing Home", game.Log.Infos[^1]);
         }
     }
