@@ -46,12 +46,45 @@ public sealed class SampleWindowTests
             // A click on the link would open a browser.
             if (title != "Rich text")
                 sample.Click("Square");
-            sample.Ask("hasWaited(1)");
+            AssertReport(sample, title);
             sample.Window.PressKey("Escape");
             sample.Window.WaitFor("Showing Home");
         }
 
         sample.Close();
+    }
+
+    /// <summary>
+    /// Waits for the exhibit's own report. Most say nothing after a click in the middle of their square, some answer it,
+    /// and a few report on their own timers (null: anything, as long as it is something).
+    /// </summary>
+    private static void AssertReport(ProbedSample sample, string title)
+    {
+        const string Report = "Engine.SceneObject.Find('Report').GetComponent(Engine.Label).Text";
+        Dictionary<string, string?> reports = new()
+        {
+            ["Buttons"] = "AniButton2: 1",
+            ["Long press, double tap"] = "A tap",
+            ["Skeletons"] = "Hello!",
+            ["Outlines"] = "darkenMaterial",
+            ["Clip events"] = null,
+            ["Random idling"] = null,
+            ["Screen fitting"] = null,
+            ["Trigger areas"] = null,
+        };
+
+        string? expected = reports.GetValueOrDefault(title, "");
+        string isThere = expected switch
+        {
+            null => $"{Report} !== ''",
+            "" => $"hasWaited(1) && {Report} === ''",
+            _ => $"{Report} === {Json.Write(expected)}",
+        };
+        string shown = System.Text.Json.JsonSerializer.Deserialize<string>(sample.Ask($"({isThere} || hasWaited(3)) && JSON.stringify({Report})"))!;
+        if (expected is null)
+            Assert.NotEqual("", shown);
+        else
+            Assert.Equal(expected, shown);
     }
 
     [Fact]
