@@ -44,9 +44,7 @@ public sealed class SampleWindowTests
             sample.Window.WaitFor($"Showing {title}");
 
             // A click on the link would open a browser.
-            if (title != "Rich text")
-                sample.Click("Square");
-            AssertReport(sample, title);
+            ClickAndAssertReport(sample, title, clicks: title != "Rich text");
             sample.Window.PressKey("Escape");
             sample.Window.WaitFor("Showing Home");
         }
@@ -55,10 +53,10 @@ public sealed class SampleWindowTests
     }
 
     /// <summary>
-    /// Waits for the exhibit's own report. Most say nothing after a click in the middle of their square, some answer it,
-    /// and a few report on their own timers (null: anything, as long as it is something).
+    /// Clicks in the middle of the exhibit's square, and waits for its own report. Most say nothing after the click, some
+    /// answer it, and a few report on their own timers (null: anything, as long as it is something).
     /// </summary>
-    private static void AssertReport(ProbedSample sample, string title)
+    private static void ClickAndAssertReport(ProbedSample sample, string title, bool clicks)
     {
         const string Report = "Engine.SceneObject.Find('Report').GetComponent(Engine.Label).Text";
         Dictionary<string, string?> reports = new()
@@ -80,11 +78,22 @@ public sealed class SampleWindowTests
             "" => $"hasWaited(1) && {Report} === ''",
             _ => $"{Report} === {Json.Write(expected)}",
         };
-        string shown = System.Text.Json.JsonSerializer.Deserialize<string>(sample.Ask($"({isThere} || hasWaited(3)) && JSON.stringify({Report})"))!;
+        string question = $"({isThere} || hasWaited(10)) && JSON.stringify({Report})";
+
+        // An answer to the click may show only for a moment, as the skeleton's greeting does, so it is asked for first.
+        string answer = clicks && expected is { Length: > 0 } ? sample.ClickAndAsk("Square", question) : ClickThenAsk();
+        string shown = System.Text.Json.JsonSerializer.Deserialize<string>(answer)!;
         if (expected is null)
             Assert.NotEqual("", shown);
         else
             Assert.Equal(expected, shown);
+
+        string ClickThenAsk()
+        {
+            if (clicks)
+                sample.Click("Square");
+            return sample.Ask(question);
+        }
     }
 
     [Fact]
