@@ -40,6 +40,8 @@ public abstract class Component : EngineObject
 
     internal ComponentKind Kind => field ??= ComponentKind.Of(GetType());
 
+    internal override bool IsDoomed => base.IsDoomed || owner?.IsDoomed == true;
+
     private bool IsObjectActive => !IsDying && owner is { IsActiveInHierarchy: true };
 
     /// <inheritdoc cref="SceneObject.GetComponent{T}"/>

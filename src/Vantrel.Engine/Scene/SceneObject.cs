@@ -42,6 +42,8 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>The single bit of <see cref="Layer"/>.</summary>
     public int LayerMask { get; private set; } = 1;
 
+    internal override bool IsDoomed => base.IsDoomed || Transform.Parent?.SceneObject.IsDoomed == true;
+
     /// <summary>The object's own switch. Its components run only while all its ancestors are active too.</summary>
     [Scriptable]
     public bool IsActive

@@ -26,7 +26,11 @@ internal sealed class WindowRenderer(SdlWindow window, bool keepsPicture, bool i
 
         Renderer.Render(frame, picture);
         if (!isShown)
+        {
+            // Nothing else ends the frame here, and until then the driver keeps every texture deleted since the last.
+            gl.Flush();
             return;
+        }
 
         if (picture is { Width: var width, Height: var height })
         {

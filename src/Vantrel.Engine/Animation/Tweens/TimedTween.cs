@@ -57,14 +57,10 @@ internal sealed class TransformTween<TStart>(
 
     internal override bool Concerns(EngineObject subject) => subject == target || base.Concerns(subject);
 
+    private protected override bool HasLostTarget => target.IsDoomed || base.HasLostTarget;
+
     protected override void Apply(float share)
     {
-        if (target.IsDestroyed)
-        {
-            Kill();
-            return;
-        }
-
         if (!hasStart)
             (start, hasStart) = (begin(target.Transform), true);
         apply(target.Transform, start, share);

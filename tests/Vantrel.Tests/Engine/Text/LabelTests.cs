@@ -7,6 +7,8 @@ public sealed class LabelTests : IDisposable
 
     private readonly TestGame game = TestGame.Start();
 
+    private static byte[] Mono => File.ReadAllBytes(Directory.GetFiles("/usr/share/fonts", "DejaVuSansMono.ttf", SearchOption.AllDirectories)[0]);
+
     public void Dispose() => game.Dispose();
 
     [Theory]
@@ -102,7 +104,7 @@ public sealed class LabelTests : IDisposable
     [Fact]
     public void A_game_s_own_font_is_used_where_it_has_the_character_and_one_cut_short_is_refused()
     {
-        byte[] mono = File.ReadAllBytes(Directory.GetFiles("/usr/share/fonts", "DejaVuSansMono.ttf", SearchOption.AllDirectories)[0]);
+        byte[] mono = Mono;
         using var withFont = TestGame.Start(new GameSource().With("fonts/mono.ttf", mono)).WithResources();
         var label = withFont.AddLabel("iW中");
 
@@ -115,6 +117,38 @@ public sealed class LabelTests : IDisposable
         Assert.Equal([24, 24, 40], label.Characters.ToArray().Select(character => MathF.Round(character.Cell.Width)));
         foreach (int length in (int[])[0, 10, 100, mono.Length / 2])
             Assert.Throws<InvalidDataException>(() => Typeface.FromBytes(mono.AsSpan(0, length)));
+    }
+
+    [Fact]
+    public void A_font_that_each_restart_loads_again_finds_its_glyphs_in_the_atlas()
+    {
+        using var restarted = TestGame.Start(GameSource.Script("""
+            const loader = new Host.ResLoader();
+            loader.LoadAssetBundle("fonts", () => {
+              const label = new Engine.SceneObject("Label").AddComponent(Engine.Label);
+              label.Transform.SetParent(Engine.SceneObject.Find("Canvas").Transform);
+              Object.assign(label, { Font: loader.LoadAssetSync("fonts/mono.ttf", Engine.Font), Text: "Once more" });
+            });
+            Host.ScriptManager.Instance.SetLoadedTs();
+            """).With("fonts/mono.ttf", Mono)).Boot();
+        var atlas = Shown().MainTexture!;
+        int version = atlas.Version;
+
+        for (int restart = 0; restart < 3; restart++)
+        {
+            SceneObject.Find("Label")!.DestroyNow();
+            restarted.RestartScripts();
+            Assert.Same(atlas, Shown().MainTexture);
+        }
+
+        Assert.Equal(version, atlas.Version);
+
+        Label Shown()
+        {
+            restarted.RunUntil(() => SceneObject.Find("Label") is not null);
+            restarted.Step();
+            return SceneObject.Find("Label")!.GetComponent<Label>()!;
+        }
     }
 
     /// <summary>The characters shown, with a bar between lines.</summary>
