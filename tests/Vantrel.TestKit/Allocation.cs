@@ -5,20 +5,37 @@ public static class Allocation
 {
     private const int Runs = 5;
 
+    // A collection that another test causes adds the unused rest of this thread's allocation buffer to the count.
+    private const int TriesAcrossCollections = 10;
+
     /// <summary>
     /// The bytes that the work allocates in five runs together, so that work which allocates only now and then is seen.
-    /// A frame runs on its game's thread; work that it sends to the pool would escape the count, so that is refused.
+    /// A run during which memory was collected is measured again, a few times at most: work that allocates enough to
+    /// cause collections itself is still counted. A frame runs on its game's thread; work that it sends to the pool
+    /// would escape the count, so that is refused.
     /// </summary>
     public static long Of(Action work)
     {
         long startedBefore = BackgroundWork.StartedCount;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long allocated = 0;
         for (int run = 0; run < Runs; run++)
-            work();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += MeasureOnce(work);
 
         if (BackgroundWork.StartedCount != startedBefore)
             throw new InvalidOperationException("The work sent work to the pool, whose allocations this count cannot see.");
         return allocated;
+    }
+
+    private static long MeasureOnce(Action work)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            int collections = GC.CollectionCount(0);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            work();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated == 0 || GC.CollectionCount(0) == collections || attempt == TriesAcrossCollections)
+                return allocated;
+        }
     }
 }
