@@ -49,7 +49,8 @@ internal static class CardFrameProbe
 
         double whole = MedianFrame(gl, () => game.Step());
         double bare = MedianFrame(gl, BareFrame(gl, game.Load<Texture>("cards/card.png")!));
-        Console.WriteLine($"  on {gl.GetStringS(StringName.Renderer)}: bare {bare:F2} ms, whole frame {whole:F2} ms: {whole / bare:F2} times");
+        Console.WriteLine($"  on {gl.GetStringS(StringName.Renderer)}: bare {bare:F2} ms, whole frame {whole:F2} ms: " +
+            $"{whole / bare:F2} times");
     }
 
     // Draws into the framebuffer, and through the vertex layout, that the renderer has left bound.

@@ -3,7 +3,10 @@ using Vantrel.Pack;
 
 namespace Vantrel.Benchmarks;
 
-/// <summary>Whether a long run of restarts, each drawing text and pictures, leaves memory or time behind in a player in a window.</summary>
+/// <summary>
+/// Whether a long run of restarts, each drawing text and pictures, leaves memory or time behind in a player in a
+/// window.
+/// </summary>
 internal static class RestartProbes
 {
     private const int WarmUpBoots = 40, MeasuredBoots = 300;
@@ -60,7 +63,8 @@ internal static class RestartProbes
         new GameSource()
             .With("vantreljs/Main.mjs", $"import './Restarter.mjs';\n{Labels}")
             .With("vantreljs/Restarter.mjs", RestarterWhenShowing("Label 29"))
-            .With("things/Quicksand-Bold.ttf", File.ReadAllBytes(Path.Combine(Repository.Sample, "bundles/ui/Quicksand-Bold.ttf")))
+            .With("things/Quicksand-Bold.ttf",
+                File.ReadAllBytes(Path.Combine(Repository.Sample, "bundles/ui/Quicksand-Bold.ttf")))
             .With("things/star.png", File.ReadAllBytes(Path.Combine(Repository.Sample, "bundles/ui/star.png")))
             .PackInto(files["labels-out"]);
         Report("30 labels and 30 images", files["labels-out"], files["labels-data"]);
@@ -85,13 +89,16 @@ internal static class RestartProbes
 
         var (warm, middle, last) = (marks[WarmUpBoots], marks[WarmUpBoots + 100], marks[Boots]);
         double firstTime = (middle.Seconds - warm.Seconds) * 10, lastTime = (last.Seconds - marks[Boots - 100].Seconds) * 10;
-        Console.WriteLine($"  {game}: resident {warm.Resident / 1024} MiB after {WarmUpBoots} restarts, {middle.Resident / 1024} MiB " +
-            $"after 100 more and {last.Resident / 1024} MiB after {MeasuredBoots}: {(last.Resident - warm.Resident) / (double)MeasuredBoots:+0.0;-0.0} " +
+        Console.WriteLine($"  {game}: resident {warm.Resident / 1024} MiB after {WarmUpBoots} restarts, " +
+            $"{middle.Resident / 1024} MiB " +
+            $"after 100 more and {last.Resident / 1024} MiB after {MeasuredBoots}: " +
+            $"{(last.Resident - warm.Resident) / (double)MeasuredBoots:+0.0;-0.0} " +
             $"KiB a restart; {firstTime:F0} ms a restart in the first 100 of them, {lastTime:F0} ms in the last 100");
     }
 
     private static string RestarterWhenShowing(string name) =>
-        $"const lastBoot = {WarmUpBoots + MeasuredBoots};\nconst isShowing = () => Engine.SceneObject.Find({Json.Write(name)});\n{Restarter}";
+        $"const lastBoot = {WarmUpBoots + MeasuredBoots};\nconst isShowing = () => " +
+        $"Engine.SceneObject.Find({Json.Write(name)});\n{Restarter}";
 
     private static long ResidentKibibytes(int process) => File.ReadLines($"/proc/{process}/status")
         .Where(line => line.StartsWith("VmRSS:", StringComparison.Ordinal))

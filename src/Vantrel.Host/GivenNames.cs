@@ -21,8 +21,10 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~F:Vantrel.ScrollRect_MXR.m_Elasticity")]
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~F:Vantrel.ScrollRect_MXR.m_Horizontal")]
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~F:Vantrel.ScrollRect_MXR.m_HorizontalScrollbar")]
-[assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~F:Vantrel.ScrollRect_MXR.m_HorizontalScrollbarSpacing")]
-[assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~F:Vantrel.ScrollRect_MXR.m_HorizontalScrollbarVisibility")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "member",
+    Target = "~F:Vantrel.ScrollRect_MXR.m_HorizontalScrollbarSpacing")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "member",
+    Target = "~F:Vantrel.ScrollRect_MXR.m_HorizontalScrollbarVisibility")]
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~F:Vantrel.ScrollRect_MXR.m_Inertia")]
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~F:Vantrel.ScrollRect_MXR.m_MovementType")]
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~F:Vantrel.ScrollRect_MXR.m_OnValueChanged")]
@@ -31,7 +33,8 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~F:Vantrel.ScrollRect_MXR.m_Vertical")]
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~F:Vantrel.ScrollRect_MXR.m_VerticalScrollbar")]
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~F:Vantrel.ScrollRect_MXR.m_VerticalScrollbarSpacing")]
-[assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~F:Vantrel.ScrollRect_MXR.m_VerticalScrollbarVisibility")]
+[assembly: SuppressMessage("Naming", "CA1707", Scope = "member",
+    Target = "~F:Vantrel.ScrollRect_MXR.m_VerticalScrollbarVisibility")]
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~F:Vantrel.ScrollRect_MXR.m_Viewport")]
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~F:Vantrel.ServerType.PKG_PREVIEW")]
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~F:Vantrel.ServerType.PKG_PRODUCT")]
@@ -77,15 +80,19 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.ADManager_iOS.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.AnalyticManager.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.AnalyticManager.getDeeplink")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.AnalyticManager.requestTagMessage(System.Boolean)")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~M:Vantrel.AnalyticManager.requestTagMessage(System.Boolean)")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.AnalyticManager_Android.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.AnalyticManager_iOS.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.AniButton.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.AniButton2.#ctor")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.AssetBundleFromFileTask.#ctor(System.String,System.String)")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.AssetBundleFromWebRequestTask.#ctor(System.String,System.String)")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~M:Vantrel.AssetBundleFromFileTask.#ctor(System.String,System.String)")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~M:Vantrel.AssetBundleFromWebRequestTask.#ctor(System.String,System.String)")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.AssetBundleLoader.#ctor")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.AssetBundleTask.#ctor(System.String,System.String)")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~M:Vantrel.AssetBundleTask.#ctor(System.String,System.String)")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.AssetBundleTaskFactory.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.AudioPlayer.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.AutoScaleChildren.#ctor")]
@@ -99,15 +106,18 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.BuildConfigData.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.ButtonExtension.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.ButtonSound.#ctor")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.ComponentSingletonPath.#ctor(System.String)")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~M:Vantrel.ComponentSingletonPath.#ctor(System.String)")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.CrashReporter.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.CustomScrollRect.#ctor")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.DownLoadItem.#ctor(System.String,System.String,System.String,System.Single)")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~M:Vantrel.DownLoadItem.#ctor(System.String,System.String,System.String,System.Single)")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.DownLoadManager.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.DrawMovePath.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.FileExplore.createDir(System.String)")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.FileExplore.deleteDir(System.String)")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.FileExplore.getFiles(System.String,System.Boolean)")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~M:Vantrel.FileExplore.getFiles(System.String,System.Boolean)")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.FileExplore.isDirExist(System.String)")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.FileExplore.isFileExist(System.String)")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.FixBg.#ctor")]
@@ -120,9 +130,12 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.MD5.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.MyCertificateHandler.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.NativeManager.#ctor")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.NativeManager.setCrashBool(System.String,System.Boolean)")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.NativeManager.setCrashString(System.String,System.String)")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.NativeManager.setCrashUserId(System.String)")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~M:Vantrel.NativeManager.setCrashBool(System.String,System.Boolean)")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~M:Vantrel.NativeManager.setCrashString(System.String,System.String)")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~M:Vantrel.NativeManager.setCrashUserId(System.String)")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.NativeManager.testCrash")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.NativeManager_Android.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.NativeManager_iOS.#ctor")]
@@ -143,13 +156,16 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.ResKeyContainer.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.ResKitUtil.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.ResLoader.#ctor")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.ResManager.init(Vantrel.AssetBundleTaskFactory.AssetBundleTaskType,System.Action,System.String,System.String)")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~M:Vantrel.ResManager.init(Vantrel.AssetBundleTaskFactory.AssetBundleTaskType,System.Action,System.String," +
+        "System.String)")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.ResMapManifest.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.ResMapManifestBundle.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.RuntimeBundleInfo.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.SDKBridge.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.SDKBridge.SDKMessengerLogic.#ctor")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.SDKBridge.SDKMessengerLogic.onFacebookLoginComplete(System.String)")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~M:Vantrel.SDKBridge.SDKMessengerLogic.onFacebookLoginComplete(System.String)")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.SceneObjectList.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.ScheduleManager.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.ScheduleManager.getInstance")]
@@ -166,7 +182,9 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.SkeletonHelper.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.SmoothOutline.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.Task.#ctor")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.TaskQueue.#ctor(System.Int32,System.Action{System.Collections.Generic.List{Vantrel.Task},System.Collections.Generic.List{Vantrel.Task}},System.Action{System.Int32,System.Int32})")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~M:Vantrel.TaskQueue.#ctor(System.Int32,System.Action{System.Collections.Generic.List{Vantrel.Task}," +
+        "System.Collections.Generic.List{Vantrel.Task}},System.Action{System.Int32,System.Int32})")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.TestShaderMaterial.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.TextLinkHandler.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.ThirdAccountManager.#ctor")]
@@ -179,21 +197,32 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.UILanguage.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.UILanguage.LanguageData.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.UserAnimationFrameEvent.#ctor")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.UserAnimationFrameEvent.onComplete(System.String)")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.UserAnimationFrameEvent.onFrameEvent(System.String)")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.UserAnimationFrameEvent.onPlayEffect(System.String)")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.UserAnimationFrameEvent.onPlayParticle(System.String)")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.UserAnimationFrameEvent.onStart(System.String)")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.UserAnimationFrameEvent.setCompleteCallback(System.String,System.Action{System.String})")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.UserAnimationFrameEvent.setStartCallback(System.String,System.Action{System.String})")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~M:Vantrel.UserAnimationFrameEvent.onComplete(System.String)")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~M:Vantrel.UserAnimationFrameEvent.onFrameEvent(System.String)")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~M:Vantrel.UserAnimationFrameEvent.onPlayEffect(System.String)")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~M:Vantrel.UserAnimationFrameEvent.onPlayParticle(System.String)")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~M:Vantrel.UserAnimationFrameEvent.onStart(System.String)")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~M:Vantrel.UserAnimationFrameEvent.setCompleteCallback(System.String,System.Action{System.String})")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~M:Vantrel.UserAnimationFrameEvent.setStartCallback(System.String,System.Action{System.String})")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.UserAnimationHelper.#ctor")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.UserAnimationHelper.addCompleteEvent(Vantrel.Engine.Animator)")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.UserAnimationHelper.addCompleteEvent(Vantrel.Engine.ClipPlayer)")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.UserAnimationHelper.addFirstFrameEvent(Vantrel.Engine.ClipPlayer)")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~M:Vantrel.UserAnimationHelper.addCompleteEvent(Vantrel.Engine.Animator)")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~M:Vantrel.UserAnimationHelper.addCompleteEvent(Vantrel.Engine.ClipPlayer)")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~M:Vantrel.UserAnimationHelper.addFirstFrameEvent(Vantrel.Engine.ClipPlayer)")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.UserCurve.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.UserWidget.#ctor")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.WebRequestAudioClip.#ctor(System.String)")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.WebRequestFile.#ctor(System.String,System.String)")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~M:Vantrel.WebRequestFile.#ctor(System.String,System.String)")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.WebRequestTask.#ctor(System.String)")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.WebRequestText.#ctor(System.String)")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.WebRequestTexture.#ctor(System.String)")]
@@ -213,10 +242,13 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.ScrollRect_MXR.flexibleHeight")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.ScrollRect_MXR.flexibleWidth")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.ScrollRect_MXR.horizontal")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.ScrollRect_MXR.horizontalNormalizedPosition")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~P:Vantrel.ScrollRect_MXR.horizontalNormalizedPosition")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.ScrollRect_MXR.horizontalScrollbar")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.ScrollRect_MXR.horizontalScrollbarSpacing")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.ScrollRect_MXR.horizontalScrollbarVisibility")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~P:Vantrel.ScrollRect_MXR.horizontalScrollbarSpacing")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~P:Vantrel.ScrollRect_MXR.horizontalScrollbarVisibility")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.ScrollRect_MXR.inertia")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.ScrollRect_MXR.layoutPriority")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.ScrollRect_MXR.minHeight")]
@@ -230,10 +262,12 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.ScrollRect_MXR.scrollSensitivity")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.ScrollRect_MXR.velocity")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.ScrollRect_MXR.vertical")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.ScrollRect_MXR.verticalNormalizedPosition")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~P:Vantrel.ScrollRect_MXR.verticalNormalizedPosition")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.ScrollRect_MXR.verticalScrollbar")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.ScrollRect_MXR.verticalScrollbarSpacing")]
-[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.ScrollRect_MXR.verticalScrollbarVisibility")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
+    Target = "~P:Vantrel.ScrollRect_MXR.verticalScrollbarVisibility")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.ScrollRect_MXR.viewport")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.TestShaderMaterial.data")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.TriggerArea.gizmoColor")]

@@ -42,7 +42,8 @@ internal static class PlayerRun
     // Whatever holds the game thread (the scripts are stopped in a moment), the process must still end.
     private static void GiveUp(ConsoleLog log)
     {
-        log.Write(LogType.Error, $"The game did not end within {Patience.TotalSeconds} s of being asked to, so it ended without saving.", "");
+        log.Write(LogType.Error, $"The game did not end within {Patience.TotalSeconds} s of being asked to, " +
+            "so it ended without saving.", "");
         Environment.Exit(Failed);
     }
 
@@ -67,7 +68,9 @@ internal static class PlayerRun
             Assemblies = HostAssemblies.All,
             Log = log,
             Clock = settings.Frames is not null ? new FixedClock() : settings.IsHeadless ? new WallClock() : new StartUpClock(),
-            Display = settings.IsHeadless ? new HeadlessDisplay { Width = settings.Size.Width, Height = settings.Size.Height } : window!,
+            Display = settings.IsHeadless
+                ? new HeadlessDisplay { Width = settings.Size.Width, Height = settings.Size.Height }
+                : window!,
             Renderer = renderer,
             AudioOutput = audio,
             JavaBridge = settings.Platform == PlatformKind.Android ? new SimulatedDevice() : null,
@@ -82,7 +85,9 @@ internal static class PlayerRun
         // Frames are drawn even if the scene has no camera: black, not whatever was on the screen.
         _ = Drawing.Current;
         Scene.Load(Scene.First);
-        for (long frame = 0; frame < (settings.Frames ?? long.MaxValue) && game.ExitCode is null && !interruption.IsCancellationRequested; frame++)
+        for (
+            long frame = 0; frame < (settings.Frames ?? long.MaxValue) && game.ExitCode is null
+                && !interruption.IsCancellationRequested; frame++)
             game.RunFrame();
         if (settings.ScreenshotFile is { } file)
             renderer!.SaveScreenshot(file);

@@ -29,13 +29,15 @@ public sealed class ScriptEnvironment : IDisposable
     private readonly List<(JsValue Promise, JsValue Reason)> unhandledRejections = [];
 
     /// <param name="callTimeLimit">How long one call from the host may run before it is stopped; by default the game's.</param>
-    /// <param name="display">Watched for a close while a call holds the frame, which then stops it as an interruption does.</param>
+    /// <param name="display">Watched for a close while a call holds the frame, which then stops it as an interruption
+    /// does.</param>
     /// <param name="interruption">Once cancelled, from any thread, every call is stopped within a moment.</param>
     public ScriptEnvironment(
         IModuleSource source, TimeSpan? callTimeLimit = null, IDisplay? display = null, CancellationToken interruption = default)
     {
         modules = new Modules(source);
-        timeLimit = new TimeLimit(callTimeLimit ?? GameOptions.DefaultScriptTimeLimit, display is null ? null : display.IsCloseWaiting);
+        timeLimit = new TimeLimit(
+            callTimeLimit ?? GameOptions.DefaultScriptTimeLimit, display is null ? null : display.IsCloseWaiting);
         engine = new Jint.Engine(options =>
         {
             options.EnableModules(modules);
@@ -57,7 +59,9 @@ public sealed class ScriptEnvironment : IDisposable
     /// <summary>Prepares script functions to stand in for this delegate type. Any other type is prepared on first use.</summary>
     public static void RegisterDelegate<T>() where T : Delegate => Conversion.For(typeof(T));
 
-    /// <summary>Runs a module, unless it has run already. Whatever follows a top-level <c>await</c> runs in later ticks.</summary>
+    /// <summary>
+    /// Runs a module, unless it has run already. Whatever follows a top-level <c>await</c> runs in later ticks.
+    /// </summary>
     /// <exception cref="ScriptException">The module, or one that it imports, is missing, is malformed or threw.</exception>
     public void RunModule(string moduleId) => Run(() =>
     {
@@ -127,7 +131,8 @@ public sealed class ScriptEnvironment : IDisposable
         engine.Call(startup.Get("install"), native);
         (bridge.Show, modules.Require) = (startup.Get("show"), startup.Get("requireModule"));
 
-        void Offer(string name, Func<JsValue[], JsValue> body) => native.Set(name, new ClrFunction(engine, name, (_, given) => body(given)));
+        void Offer(string name, Func<JsValue[], JsValue> body) =>
+            native.Set(name, new ClrFunction(engine, name, (_, given) => body(given)));
 
         static JsValue Write(Action<string> log, JsValue[] given)
         {
@@ -143,7 +148,8 @@ public sealed class ScriptEnvironment : IDisposable
         bool isLinkError = import.Error is JsError error && error.Get("name").ToString() == "SyntaxError";
         if (isLinkError && modules.FindMissingImport() is var (problem, place))
             return ScriptException.From(new JsString($"SyntaxError: {problem}"), place: place);
-        return ScriptException.From(import.Error!, place: modules.Loaded.GetValueOrDefault(moduleId)?.PlaceOfFailure() ?? moduleId);
+        return ScriptException.From(import.Error!,
+            place: modules.Loaded.GetValueOrDefault(moduleId)?.PlaceOfFailure() ?? moduleId);
     }
 
     private void TrackRejection(object? sender, PromiseRejectionTrackerEventArgs change)

@@ -39,12 +39,14 @@ public sealed partial class ScriptException : MendableException
     {
         var where = exception.Location;
         string? place = where.Start.Line > 0 ? $"{where.SourceFile}:{where.Start.Line}" : null;
-        return From(exception.Error, "", place, exception.JavaScriptStackTrace, (called as Function)?.FunctionDeclaration as Node);
+        return From(exception.Error, "", place, exception.JavaScriptStackTrace,
+            (called as Function)?.FunctionDeclaration as Node);
     }
 
     /// <param name="place">Stands in for what a thrown value that is no <c>Error</c> cannot tell; so does the stack.</param>
     /// <param name="called">The function that the host called, whose made-up caller ends the stack.</param>
-    internal static ScriptException From(JsValue thrown, string preface = "", string? place = null, string? stack = null, Node? called = null)
+    internal static ScriptException From(
+        JsValue thrown, string preface = "", string? place = null, string? stack = null, Node? called = null)
     {
         string text;
         try
@@ -69,9 +71,11 @@ public sealed partial class ScriptException : MendableException
         Uncatchable($"RangeError: Maximum call stack size exceeded in {deep.CallExpressionReference}", null);
 
     /// <summary>Whether a failure must pass every script <c>catch</c> and every host member on its way out.</summary>
-    internal static bool EndsTheCall(Exception failure) => failure is ScriptException { IsUncatchable: true } or RecursionDepthOverflowException;
+    internal static bool EndsTheCall(Exception failure) =>
+        failure is ScriptException { IsUncatchable: true } or RecursionDepthOverflowException;
 
-    private static (string Headline, string Trail) Describe(StringBuilder headline, string? place, string? stack, Node? called = null)
+    private static (string Headline, string Trail) Describe(
+        StringBuilder headline, string? place, string? stack, Node? called = null)
     {
         var frames = Frame().Matches(stack ?? "").ToList();
         if (frames is [.., var last] && IsStartOf(called, last))
@@ -90,7 +94,9 @@ public sealed partial class ScriptException : MendableException
     private static string TextOf(JsValue thrown)
     {
         string text = thrown.IsSymbol() ? thrown.ToString() : TypeConverter.ToString(thrown);
-        return text is "[object Object]" && thrown is JsObject data ? new JsonSerializer(data.Engine).Serialize(data).ToString() : text;
+        return text is "[object Object]" && thrown is JsObject data
+            ? new JsonSerializer(data.Engine).Serialize(data).ToString()
+            : text;
     }
 
     // The script engine gives a function that the host calls a caller of its own: a nameless frame where the function
@@ -99,10 +105,12 @@ public sealed partial class ScriptException : MendableException
         function is { Location: var at }
         && frame.Groups["name"].Value is ""
         && frame.Groups["module"].Value == at.SourceFile
-        && int.Parse(frame.Groups["line"].ValueSpan, CultureInfo.InvariantCulture) is var line && line >= at.Start.Line && line <= at.End.Line
+        && int.Parse(frame.Groups["line"].ValueSpan, CultureInfo.InvariantCulture) is var line && line >= at.Start.Line
+            && line <= at.End.Line
         && int.Parse(frame.Groups["column"].ValueSpan, CultureInfo.InvariantCulture) == at.Start.Column + 1;
 
     // "at name (module:line:column)", or "at module:line:column".
-    [GeneratedRegex(@"^ *at (?:(?<name>.*) \()?(?<place>(?<module>.+):(?<line>\d+)):(?<column>\d+)\)?\r?$", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^ *at (?:(?<name>.*) \()?(?<place>(?<module>.+):(?<line>\d+)):(?<column>\d+)\)?\r?$",
+        RegexOptions.Multiline)]
     private static partial Regex Frame();
 }

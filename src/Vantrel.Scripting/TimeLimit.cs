@@ -59,7 +59,8 @@ internal sealed class TimeLimit(TimeSpan limit, Func<bool>? isCloseWaiting) : Co
         if (interrupted != NotInterrupted && now - Math.Max(startedAt, interrupted) > GraceTicks)
             throw Stop("The script was stopped because the game is closing");
         if (now - startedAt > limitTicks)
-            throw Stop($"The script was stopped because it ran for longer than {limit.TotalSeconds.ToString(CultureInfo.InvariantCulture)} s");
+            throw Stop("The script was stopped because it ran for longer than " +
+                $"{limit.TotalSeconds.ToString(CultureInfo.InvariantCulture)} s");
     }
 
     public override void Reset()

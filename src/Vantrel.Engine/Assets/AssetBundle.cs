@@ -40,7 +40,8 @@ public sealed class AssetBundle : AssetSource
 
         EngineLog.Warning(origin.Replace('\\', '/').EndsWith($"/{file.Name}", StringComparison.Ordinal)
             ? $"A bundle named \"{file.Name}\" is loaded already, so a second one was refused."
-            : $"{origin}: the bundle calls itself \"{file.Name}\", which is not the name of its file, and a bundle named so is loaded already.");
+            : $"{origin}: the bundle calls itself \"{file.Name}\", which is not the name of its file, " +
+                "and a bundle named so is loaded already.");
         bundle.DestroyNow();
         return null;
     }

@@ -14,7 +14,9 @@ internal sealed class TreeReader(AssetFile file) : ContentReader(file)
     private SceneObject? root;
     private SceneObject? filling;
 
-    /// <summary>The finished tree under an inactive root, so that no callback has run, and whether the root is to be active.</summary>
+    /// <summary>
+    /// The finished tree under an inactive root, so that no callback has run, and whether the root is to be active.
+    /// </summary>
     public (SceneObject Root, bool IsActive) Read(JsonElement json, string defaultName)
     {
         root = new SceneObject(defaultName) { IsActive = false };
@@ -83,7 +85,8 @@ internal sealed class TreeReader(AssetFile file) : ContentReader(file)
                         Report(here, "only a child can be a copy of another template.");
                     break;
                 default:
-                    Report(here, $"an object has no \"{entry.Name}\", only name, tag, layer, active, copyOf, components and children.");
+                    Report(here, $"an object has no \"{entry.Name}\", only name, tag, layer, active, copyOf, " +
+                        "components and children.");
                     break;
             }
         }

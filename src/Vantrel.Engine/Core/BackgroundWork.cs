@@ -38,10 +38,14 @@ public sealed class BackgroundWork : IDisposable
     /// </summary>
     internal static GameOptions? OptionsOfWork => StarterOptions.Value;
 
-    /// <summary>How many pieces of work this run has sent to the pool: what a count of the game thread's allocations misses.</summary>
+    /// <summary>
+    /// How many pieces of work this run has sent to the pool: what a count of the game thread's allocations misses.
+    /// </summary>
     internal static long StartedCount => Instance.Value.started;
 
-    /// <summary>Starts the work. <paramref name="finished"/> gets its completed task, whether it ran, threw or was cancelled.</summary>
+    /// <summary>
+    /// Starts the work. <paramref name="finished"/> gets its completed task, whether it ran, threw or was cancelled.
+    /// </summary>
     /// <param name="name">What the work does, for the error that says it is stuck: "reading cards.bundle".</param>
     /// <param name="work">Its token is cancelled when the run ends.</param>
     public static void Start<T>(WorkKind kind, string name, Func<CancellationToken, Task<T>> work, Action<Task<T>> finished)

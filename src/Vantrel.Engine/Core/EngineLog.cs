@@ -16,7 +16,9 @@ public interface ILogSink
     /// <param name="stackTrace">Empty for anything but an exception, or a failure with a trail such as a script's stack.</param>
     void Write(LogType type, string message, string stackTrace);
 
-    /// <summary>Follows the warning about a failure that game code survived. A run that checks itself fails all the same.</summary>
+    /// <summary>
+    /// Follows the warning about a failure that game code survived. A run that checks itself fails all the same.
+    /// </summary>
     void CountFailure()
     {
     }

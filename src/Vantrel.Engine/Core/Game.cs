@@ -128,12 +128,15 @@ public sealed class Game : IDisposable
         return game;
     }
 
-    /// <summary>Per-run state belongs to the game's thread: pool work that reaches it is a race that tests rarely catch.</summary>
+    /// <summary>
+    /// Per-run state belongs to the game's thread: pool work that reaches it is a race that tests rarely catch.
+    /// </summary>
     [Conditional("DEBUG")]
     private void CheckThread()
     {
         if (Environment.CurrentManagedThreadId != threadId)
-            throw new InvalidOperationException($"Per-run state was reached from thread {Environment.CurrentManagedThreadId}, not from the game's thread {threadId}.");
+            throw new InvalidOperationException($"Per-run state was reached from thread {Environment.CurrentManagedThreadId}, " +
+                $"not from the game's thread {threadId}.");
     }
 
     private static string WithoutLeftovers(string folder)

@@ -2,7 +2,9 @@ using System.Reflection;
 
 namespace Vantrel.Engine;
 
-/// <summary>Everything that a <see cref="Game"/> is given from outside: its content, its code and its ports to the machine.</summary>
+/// <summary>
+/// Everything that a <see cref="Game"/> is given from outside: its content, its code and its ports to the machine.
+/// </summary>
 public sealed record GameOptions
 {
     public static readonly TimeSpan DefaultScriptTimeLimit = TimeSpan.FromSeconds(10);

@@ -2,7 +2,10 @@ using System.Reflection;
 
 namespace Vantrel.Engine;
 
-/// <summary>A node of the scene: a name, a <see cref="Engine.Transform"/> that places it, and the components that make it do things.</summary>
+/// <summary>
+/// A node of the scene: a name, a <see cref="Engine.Transform"/> that places it, and the components that make it do
+/// things.
+/// </summary>
 public sealed partial class SceneObject : EngineObject
 {
     // Replaced on every change and never altered, so that callbacks may add and destroy components during a loop over it.
@@ -107,11 +110,15 @@ public sealed partial class SceneObject : EngineObject
         if (ComponentKind.Of(type).OnePerObject is not var (family, reason) || GetComponent(family) is not { } present)
             return null;
 
-        string refused = present.GetType() == type ? $"a second {type.Name}, because it has one" : $"the {type.Name}, because it has the {present.GetType().Name}";
+        string refused = present.GetType() == type
+            ? $"a second {type.Name}, because it has one"
+            : $"the {type.Name}, because it has the {present.GetType().Name}";
         return $"\"{Name}\" cannot take {refused} already and {reason}. Put the {type.Name} on a child of \"{Name}\".";
     }
 
-    /// <summary>Calls the <see cref="MessageReceiverAttribute">receiver</see> of that name on each component that has one.</summary>
+    /// <summary>
+    /// Calls the <see cref="MessageReceiverAttribute">receiver</see> of that name on each component that has one.
+    /// </summary>
     /// <returns>Whether there was any.</returns>
     public bool Deliver(string receiver, string argument)
     {

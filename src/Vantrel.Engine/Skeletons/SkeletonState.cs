@@ -16,7 +16,9 @@ public sealed class SkeletonState
 
     internal SkeletonState(Component owner, Action poseChanged) => (this.owner, this.poseChanged) = (owner, poseChanged);
 
-    /// <summary>Raised for every entry on every track, after the entry's own <see cref="SkeletonTrackEntry.OnComplete"/>.</summary>
+    /// <summary>
+    /// Raised for every entry on every track, after the entry's own <see cref="SkeletonTrackEntry.OnComplete"/>.
+    /// </summary>
     [Scriptable] public Signal<SkeletonTrackEntry> OnComplete { get; } = new();
 
     /// <summary>Raised with the name of each event that an animation reaches.</summary>
@@ -189,7 +191,8 @@ public sealed class SkeletonState
         if (Skeleton is null)
             throw new InvalidOperationException($"{owner} cannot play \"{animationName}\": it has no skeleton.");
         if (!Skeleton.Animations.TryGetValue(animationName, out var clip))
-            throw new ArgumentException($"{owner} has no animation \"{animationName}\". It has: {string.Join(", ", Skeleton.AnimationNames)}.");
+            throw new ArgumentException($"{owner} has no animation \"{animationName}\". It has: " +
+                $"{string.Join(", ", Skeleton.AnimationNames)}.");
 
         return new SkeletonTrackEntry(track, animationName, clip, loop) { Round = Round };
     }

@@ -113,7 +113,8 @@ public sealed class TextGlyphAnimator : Component, ITimeControl, IGlyphAnimation
 
     protected override void OnDisable() => Stop();
 
-    private static Vector3 Direction(Vector3 vector) => vector.Length() is > ShortestDirection and var length ? vector / length : default;
+    private static Vector3 Direction(Vector3 vector) =>
+        vector.Length() is > ShortestDirection and var length ? vector / length : default;
 
     private float UnfittedTime(int characterCount) => _duration + _interval * (characterCount - 1);
 
@@ -126,7 +127,8 @@ public sealed class TextGlyphAnimator : Component, ITimeControl, IGlyphAnimation
         {
             var lifted = new Vector3(label.Center.X, _bend * label.Width, 0);
             float share = (centre.X - label.X) / label.Width;
-            centre = BezierPoint(label.X * Vector3.UnitX, lifted, label.Max.X * Vector3.UnitX, share, out along) + centre.Y * Vector3.UnitY;
+            centre = BezierPoint(label.X * Vector3.UnitX, lifted, label.Max.X * Vector3.UnitX, share, out along) + centre.Y
+                * Vector3.UnitY;
         }
 
         var right = along * (scale * glyph.Width / 2);

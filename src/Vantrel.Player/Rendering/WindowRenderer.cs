@@ -36,7 +36,8 @@ internal sealed class WindowRenderer(SdlWindow window, bool keepsPicture, bool i
         {
             picture.BindAsTarget();
             gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
-            gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+            gl.BlitFramebuffer(
+                0, 0, width, height, 0, 0, width, height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
         }
 
         window.Present();

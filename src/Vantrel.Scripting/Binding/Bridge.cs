@@ -46,7 +46,8 @@ internal sealed class Bridge(Jint.Engine engine, TimeLimit timeLimit) : IDisposa
         wrapper = target switch
         {
             Delegate callback => WrapDelegate(callback),
-            IDictionary table when Conversion.TableItemType(target.GetType()) is { } item => new HostTable(this, table, Conversion.For(item)),
+            IDictionary table when Conversion.TableItemType(target.GetType()) is { } item =>
+                new HostTable(this, table, Conversion.For(item)),
             IList list when target.GetType().GenericTypeArguments is [var item] => new HostList(this, list, Conversion.For(item)),
             _ => ClassOf(target.GetType()).CreateWrapper(target),
         };
@@ -55,7 +56,8 @@ internal sealed class Bridge(Jint.Engine engine, TimeLimit timeLimit) : IDisposa
     }
 
     /// <summary>The host's handle on a script object or function.</summary>
-    public ScriptHandle HandleOf(ObjectInstance value) => handles.GetOrAdd(value, static (value, bridge) => new ScriptHandle(bridge, value), this);
+    public ScriptHandle HandleOf(ObjectInstance value) =>
+        handles.GetOrAdd(value, static (value, bridge) => new ScriptHandle(bridge, value), this);
 
     /// <summary>The events that the scripts have subscribed to on a host object, or on a type for its static events.</summary>
     public List<(EventInfo Event, Delegate Handler)> SubscriptionsOn(object target) => subscriptions.GetOrCreateValue(target);

@@ -74,7 +74,8 @@ public sealed class HeadlessPlayerTests : IDisposable
 
         var errors = run.ErrorLines.Where(line => !line.StartsWith("warning: ", StringComparison.Ordinal));
         Assert.Equal(exitCode, run.ExitCode);
-        Assert.Equal(named is null ? [] : [true], errors.Select(line => line.StartsWith("error: ", StringComparison.Ordinal) && line.Contains(named!)));
+        Assert.Equal(named is null ? [] : [true],
+            errors.Select(line => line.StartsWith("error: ", StringComparison.Ordinal) && line.Contains(named!)));
     }
 
     [Theory]
@@ -92,12 +93,15 @@ public sealed class HeadlessPlayerTests : IDisposable
 
         var run = Play("--frames", "200");
 
-        string[] said = [.. run.ErrorLines.Where(line => line.StartsWith("error: ", StringComparison.Ordinal) || line.Contains("error \""))];
+        string[] said = [.. run.ErrorLines.Where(
+            line => line.StartsWith("error: ", StringComparison.Ordinal) || line.Contains("error \""))];
         Assert.Equal(
             [.. Enumerable.Repeat("error: Error: no card yet (VantrelJS/Main.mjs:4)", 3),
-             "warning: The error \"Error: no card yet (VantrelJS/Main.mjs:4)\" has come 3 times, so its repeats are only counted from now on.",
+             "warning: The error \"Error: no card yet (VantrelJS/Main.mjs:4)\" has come 3 times, " +
+             "so its repeats are only counted from now on.",
              .. Enumerable.Repeat("error: Error: no card left (VantrelJS/Main.mjs:4)", 3),
-             "warning: The error \"Error: no card left (VantrelJS/Main.mjs:4)\" has come 3 times, so its repeats are only counted from now on.",
+             "warning: The error \"Error: no card left (VantrelJS/Main.mjs:4)\" has come 3 times, " +
+             "so its repeats are only counted from now on.",
              $"error: The error \"Error: no card yet (VantrelJS/Main.mjs:4)\" came 7 more times {ending}",
              $"error: The error \"Error: no card left (VantrelJS/Main.mjs:4)\" came 17 more times {ending}"],
             said);
@@ -106,7 +110,8 @@ public sealed class HeadlessPlayerTests : IDisposable
     [Fact]
     public void A_scheduled_callback_that_throws_is_only_a_warning_but_still_fails_a_checked_run()
     {
-        GameSource.Script("Host.ScheduleManager.getInstance().ScheduleOnce({}, () => { throw new Error('late'); });").PackInto(files["out"]);
+        GameSource.Script("Host.ScheduleManager.getInstance().ScheduleOnce({}, () => { throw new Error('late'); });")
+            .PackInto(files["out"]);
 
         var run = Play("--frames", "30");
 
@@ -121,7 +126,8 @@ public sealed class HeadlessPlayerTests : IDisposable
     [InlineData("without its name")]
     public void An_unreadable_bundle_fails_a_checked_run_with_an_error_that_names_it(string damage)
     {
-        GameSource.Script("new Host.ResLoader().LoadAsset('cards/rules.txt', Engine.TextAsset, rules => console.log(rules?.Text));")
+        GameSource.Script("new Host.ResLoader().LoadAsset('cards/rules.txt', Engine.TextAsset, " +
+            "rules => console.log(rules?.Text));")
             .With("cards/rules.txt", "rules").PackInto(files["out"]);
         string bundle = files["out/streaming-assets/cards"];
         byte[] bytes = File.ReadAllBytes(bundle);
@@ -140,7 +146,9 @@ public sealed class HeadlessPlayerTests : IDisposable
         var run = Play("--frames", "60");
 
         Assert.Equal(1, run.ExitCode);
-        Assert.Contains(run.ErrorLines, line => line.StartsWith("error: ", StringComparison.Ordinal) && line.Contains("streaming-assets/cards: not a readable bundle"));
+        Assert.Contains(
+            run.ErrorLines, line => line.StartsWith("error: ", StringComparison.Ordinal)
+                && line.Contains("streaming-assets/cards: not a readable bundle"));
     }
 
     [Fact]
@@ -247,5 +255,6 @@ public sealed class HeadlessPlayerTests : IDisposable
         Assert.True(shot.Pixels[480 * 540 + 270] is { R: > 240, G: < 15, B: < 15 }, $"{shot.Pixels[480 * 540 + 270]} is not red");
     }
 
-    private ProgramRun Play(params string[] arguments) => ProgramRun.Player([files["out"], "--headless", "--data", files["data"], .. arguments]);
+    private ProgramRun Play(params string[] arguments) =>
+        ProgramRun.Player([files["out"], "--headless", "--data", files["data"], .. arguments]);
 }

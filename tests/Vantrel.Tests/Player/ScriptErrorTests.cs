@@ -30,7 +30,8 @@ public sealed class ScriptErrorTests : IDisposable
         """,
         "error: TypeError: late (VantrelJS/Main.mjs:4)",
         "    at VantrelJS/Main.mjs:4:9")]
-    public void An_error_in_a_function_that_the_host_called_is_its_place_then_the_stack_of_script_calls(string main, params string[] expected)
+    public void An_error_in_a_function_that_the_host_called_is_its_place_then_the_stack_of_script_calls(
+        string main, params string[] expected)
     {
         GameSource.Script(main).With("cards/rules.txt", "rules").PackInto(files["out"]);
 

@@ -99,7 +99,8 @@ public sealed class SampleTests : IDisposable
     public void Going_back_from_a_gallery_entry_in_the_frame_in_which_its_timer_comes_due_stops_all_that_it_does()
     {
         game.Click("Gallery tab");
-        game.Eval("import('VantrelJS/gallery/Catalogue.mjs').then(({ catalogue }) => { globalThis.titles = catalogue.map(entry => entry.title).join('|'); }), 0");
+        game.Eval("import('VantrelJS/gallery/Catalogue.mjs').then(({ catalogue }) => { globalThis.titles = catalogue.map(entry " +
+            "=> entry.title).join('|'); }), 0");
         game.Step();
 
         foreach (var (index, title) in game.Eval("titles").Split('|').Index())
@@ -133,7 +134,8 @@ public sealed class SampleTests : IDisposable
     {
         game.Click("Play");
         game.WaitFor("Table");
-        game.Eval("import('VantrelJS/game/Patience.mjs').then(({ Patience }) => { globalThis.deal = JSON.stringify(new Patience(1)); }), 0");
+        game.Eval("import('VantrelJS/game/Patience.mjs').then(({ Patience }) => { globalThis.deal = JSON.stringify(new " +
+            "Patience(1)); }), 0");
         game.Step();
         return game.Eval("deal");
     }

@@ -10,7 +10,8 @@ namespace Vantrel.Tests;
 /// </summary>
 internal static class ScriptSurface
 {
-    private const BindingFlags Declared = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+    private const BindingFlags Declared =
+        BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
     private static readonly Dictionary<Type, string> Keywords = new()
     {
@@ -33,7 +34,8 @@ internal static class ScriptSurface
     /// <summary>Each line with the type or member that it pins; a class's line comes before its members'.</summary>
     public static IEnumerable<(string Line, MemberInfo Symbol)> Entries()
     {
-        foreach (var (global, assemblies) in new[] { ("Engine", new[] { typeof(Game).Assembly }), ("Host", [.. HostAssemblies.All]) })
+        foreach (var (global, assemblies) in
+            new[] { ("Engine", new[] { typeof(Game).Assembly }), ("Host", [.. HostAssemblies.All]) })
         {
             var types = assemblies.SelectMany(TypeCatalog.TypesOf).ToList();
             var listed = types.Where(type => !type.IsNested && ScriptClass.Of(type).IsListed);
@@ -58,16 +60,19 @@ internal static class ScriptSurface
     private static IEnumerable<(string, MemberInfo)> Describe(Type type, string path)
     {
         string kind = type.IsEnum ? "enum" : type.IsValueType ? "struct" : type.IsInterface ? "interface" : "class";
-        yield return (ScriptClass.Of(type).Base is { Type: var baseType } && !type.IsValueType ? $"{kind} {path} : {Name(baseType)}" : $"{kind} {path}", type);
+        yield return (ScriptClass.Of(type).Base is { Type: var baseType } && !type.IsValueType ? $"{kind} {path} : " +
+            $"{Name(baseType)}" : $"{kind} {path}", type);
 
         var members = type.IsEnum
-            ? type.GetFields(BindingFlags.Public | BindingFlags.Static).Select(value => ($"{value.Name} = {Convert.ToInt64(value.GetValue(null), null)}", (MemberInfo)value))
+            ? type.GetFields(BindingFlags.Public | BindingFlags.Static).Select(value => ($"{value.Name} = " +
+                $"{Convert.ToInt64(value.GetValue(null), null)}", (MemberInfo)value))
             : type.GetMembers(Declared | BindingFlags.NonPublic).Where(member => member is not Type)
                 .Select(member => (LineOf(member, type)!, member)).Where(entry => entry.Item1 is not null);
         foreach (var (line, member) in members.OrderBy(entry => entry.Item1, StringComparer.Ordinal))
             yield return ($"  {line}", member);
 
-        foreach (var nested in ScriptClass.Of(type).NestedTypes.Where(_ => IsListed(type)).OrderBy(nested => nested.Name, StringComparer.Ordinal))
+        foreach (var nested in ScriptClass.Of(type).NestedTypes.Where(_ => IsListed(type))
+            .OrderBy(nested => nested.Name, StringComparer.Ordinal))
         {
             foreach (var entry in Describe(nested, $"{path}.{nested.Name}"))
                 yield return entry;
@@ -83,7 +88,8 @@ internal static class ScriptSurface
             return null;
         if (member.IsDefined(typeof(MessageReceiverAttribute), false))
             return $"receiver {Line(member)}";
-        return member is FieldInfo { IsPublic: true, IsInitOnly: false, IsStatic: false } or PropertyInfo { SetMethod: { IsPublic: true, IsStatic: false } }
+        return member is FieldInfo { IsPublic: true, IsInitOnly: false, IsStatic: false }
+            or PropertyInfo { SetMethod: { IsPublic: true, IsStatic: false } }
             || (member is FieldInfo or PropertyInfo && member.IsDefined(typeof(StoredAttribute), false))
             ? $"stored {Line(member)}"
             : null;
@@ -92,11 +98,15 @@ internal static class ScriptSurface
     private static string Line(MemberInfo member) => member switch
     {
         ConstructorInfo constructor => $"new({Parameters(constructor)})",
-        MethodInfo method => $"{Static(method.IsStatic)}{Extension(method)}{method.Name}({Parameters(method)}): {Name(method.ReturnType, Nullability.Create(method.ReturnParameter))}",
+        MethodInfo method => $"{Static(method.IsStatic)}{Extension(method)}{method.Name}({Parameters(method)}): " +
+            $"{Name(method.ReturnType, Nullability.Create(method.ReturnParameter))}",
         PropertyInfo { GetMethod: var getter } indexer when indexer.GetIndexParameters().Length > 0 =>
-            $"this[{string.Join(", ", indexer.GetIndexParameters().Select(Parameter))}]: {Name(indexer.PropertyType)}{Accessors(indexer)}",
-        PropertyInfo property => $"{Static((property.GetMethod ?? property.SetMethod)!.IsStatic)}{property.Name}: {Name(property.PropertyType, Nullability.Create(property))}{Accessors(property)}",
-        FieldInfo field => $"{Static(field.IsStatic)}{(field.IsInitOnly || field.IsLiteral ? "readonly " : "")}{field.Name}: {Name(field.FieldType, Nullability.Create(field))}",
+            $"this[{string.Join(", ", indexer.GetIndexParameters().Select(Parameter))}]: " +
+            $"{Name(indexer.PropertyType)}{Accessors(indexer)}",
+        PropertyInfo property => $"{Static((property.GetMethod ?? property.SetMethod)!.IsStatic)}{property.Name}: " +
+            $"{Name(property.PropertyType, Nullability.Create(property))}{Accessors(property)}",
+        FieldInfo field => $"{Static(field.IsStatic)}{(field.IsInitOnly || field.IsLiteral ? "readonly " : "")}{field.Name}: " +
+            $"{Name(field.FieldType, Nullability.Create(field))}",
         EventInfo declared => $"{Static(declared.AddMethod!.IsStatic)}event {declared.Name}: {Name(declared.EventHandlerType!)}",
         _ => throw new NotSupportedException($"{member.MemberType} {member.Name}"),
     };
@@ -105,7 +115,8 @@ internal static class ScriptSurface
 
     private static string Extension(MethodInfo method) => method.IsDefined(typeof(ExtensionAttribute), false) ? "extension " : "";
 
-    private static string Accessors(PropertyInfo property) => property.SetMethod is { IsPublic: true } ? " { get; set; }" : " { get; }";
+    private static string Accessors(PropertyInfo property) =>
+        property.SetMethod is { IsPublic: true } ? " { get; set; }" : " { get; }";
 
     private static string Parameters(MethodBase method) => string.Join(", ", method.GetParameters().Select(Parameter));
 

@@ -11,13 +11,16 @@ public sealed class ScriptSurfaceTests
     {
         using var game = TestGame.Start();
         string actual = ScriptSurface.Describe();
-        string pinned = File.Exists(Path.Combine(Repository.Root, Pinned)) ? File.ReadAllText(Path.Combine(Repository.Root, Pinned)) : "";
+        string pinned = File.Exists(Path.Combine(Repository.Root, Pinned))
+            ? File.ReadAllText(Path.Combine(Repository.Root, Pinned))
+            : "";
         if (actual == pinned)
             return;
 
         File.WriteAllText(Path.Combine(Repository.Root, Proposed), actual);
         var (was, now) = (pinned.Split('\n'), actual.Split('\n'));
-        string changes = string.Join('\n', was.Except(now).Select(line => $"- {line}").Concat(now.Except(was).Select(line => $"+ {line}")).Take(40));
+        string changes = string.Join(
+            '\n', was.Except(now).Select(line => $"- {line}").Concat(now.Except(was).Select(line => $"+ {line}")).Take(40));
         Assert.Fail($"""
             What scripts reach or content names has changed; game scripts and stored content that use the old names would break:
             {changes}
@@ -36,6 +39,7 @@ public sealed class ScriptSurfaceTests
             return;
 
         File.WriteAllText(Path.Combine(Repository.Root, "artifacts/GivenNames.cs"), expected);
-        Assert.Fail($"The exemptions from the naming rules no longer match the pinned surface: copy artifacts/GivenNames.cs over {Exemptions}.");
+        Assert.Fail("The exemptions from the naming rules no longer match the pinned surface: " +
+            $"copy artifacts/GivenNames.cs over {Exemptions}.");
     }
 }

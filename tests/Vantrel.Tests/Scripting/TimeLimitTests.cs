@@ -24,7 +24,8 @@ public sealed class TimeLimitTests : IDisposable
             ScriptManager.Instance.Tick();
         });
 
-        Assert.StartsWith("The script was stopped because it ran for longer than 0.2 s", Assert.IsType<ScriptException>(stopped).Message);
+        Assert.StartsWith(
+            "The script was stopped because it ran for longer than 0.2 s", Assert.IsType<ScriptException>(stopped).Message);
         Assert.Equal("2", game.Eval("toy.Fold(() => 2)"));
     }
 }

@@ -12,7 +12,9 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
 {
     public const string MainModule = "VantrelJS/Main.mjs";
 
-    /// <summary>For the scripts, like <see cref="isRestarted"/>: the host only ever sets them, in <see cref="RestartGame"/>.</summary>
+    /// <summary>
+    /// For the scripts, like <see cref="isRestarted"/>: the host only ever sets them, in <see cref="RestartGame"/>.
+    /// </summary>
     [Scriptable] public bool willRestart;
 
     [Scriptable] public bool isRestarted;
@@ -35,7 +37,8 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
     public void initJsEnv()
     {
         var options = Game.Current.Options;
-        environments.Add(new ScriptEnvironment(new TSCustomLoader("", "VantrelJS"), options.ScriptTimeLimit, options.Display, options.Interruption));
+        environments.Add(new ScriptEnvironment(new TSCustomLoader("", "VantrelJS"), options.ScriptTimeLimit, options.Display,
+            options.Interruption));
         ScriptEnvironment.RegisterDelegate<Func<int>>();
         ScriptEnvironment.RegisterDelegate<Func<bool>>();
         ScriptEnvironment.RegisterDelegate<Func<float>>();
@@ -103,7 +106,8 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
     [Scriptable]
     public void ReallyRestartGame()
     {
-        // Until the teardown only the scheduler knows of a restart: scripts that empty it call the restart off, and may ask again.
+        // Until the teardown only the scheduler knows of a restart: scripts that empty it call the restart off, and may
+        // ask again.
         if (isRestarting || ScheduleManager.getInstance().IsScheduled(this, TearDown))
             return;
 

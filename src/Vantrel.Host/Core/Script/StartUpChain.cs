@@ -11,7 +11,9 @@ internal static class StartUpChain
     /// <summary>Starts the chain after the native services are up.</summary>
     public static void Launch(Main main) => CheckContent(new Start(main, Ready: null));
 
-    /// <summary>Starts the chain again on a new script environment; <paramref name="ready"/> runs just before the main module.</summary>
+    /// <summary>
+    /// Starts the chain again on a new script environment; <paramref name="ready"/> runs just before the main module.
+    /// </summary>
     public static void Restart(Action ready) => CheckContent(new Start(Launcher: null, ready));
 
     private static void CheckContent(Start start) => HotZavevManager.CheckStartGame(() => LoadResources(start));
@@ -31,7 +33,10 @@ internal static class StartUpChain
         CrashReporter.Instance.SetCrashProperties();
     }
 
-    /// <summary>A main module that throws before it has started quits with 1: none of its hooks is set, so nothing would ever happen.</summary>
+    /// <summary>
+    /// A main module that throws before it has started quits with 1: none of its hooks is set, so nothing would ever
+    /// happen.
+    /// </summary>
     private static void RunMainModule()
     {
         try

@@ -15,7 +15,9 @@ public partial class ScrollRect_MXR
     private Bounds m_PrevViewBounds;
     private Vector2 m_PrevPosition;
 
-    /// <summary>(0, 0) shows the content's bottom left corner and (1, 1) its top right. Past an edge it leaves that range.</summary>
+    /// <summary>
+    /// (0, 0) shows the content's bottom left corner and (1, 1) its top right. Past an edge it leaves that range.
+    /// </summary>
     [Scriptable]
     public Vector2 normalizedPosition
     {
@@ -70,7 +72,9 @@ public partial class ScrollRect_MXR
         m_ContentBounds = Bounds.Between(min, max);
     }
 
-    /// <summary>Content smaller than the view counts as grown to its size about the pivot, which decides where it rests.</summary>
+    /// <summary>
+    /// Content smaller than the view counts as grown to its size about the pivot, which decides where it rests.
+    /// </summary>
     private void UpdateBounds()
     {
         MeasureBounds();

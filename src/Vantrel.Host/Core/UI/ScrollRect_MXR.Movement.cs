@@ -152,6 +152,7 @@ public partial class ScrollRect_MXR : IHandlePotentialDrag, IHandleBeginDrag, IH
     private void MeasureDragVelocity(Vector2 position, float deltaTime)
     {
         if (m_Inertia && deltaTime > 0)
-            m_Velocity = Vector2.Lerp(m_Velocity, (position - m_PrevPosition) / deltaTime, Math.Min(deltaTime * VelocityResponse, 1));
+            m_Velocity = Vector2.Lerp(
+                m_Velocity, (position - m_PrevPosition) / deltaTime, Math.Min(deltaTime * VelocityResponse, 1));
     }
 }

@@ -73,7 +73,8 @@ public sealed class UIDragEventPass() : Component, IHandleBeginDrag, IHandleDrag
     private static Direction AxisOf(Vector2 movement) =>
         Math.Abs(movement.X) > Math.Abs(movement.Y) ? Direction.Horizontal : Direction.Vertical;
 
-    private void Pass(EventKind kind, UIPointerEvent pointer) => UIEvents.Bubble(GoesToParent ? Parent : Grandfather, kind, pointer);
+    private void Pass(EventKind kind, UIPointerEvent pointer) =>
+        UIEvents.Bubble(GoesToParent ? Parent : Grandfather, kind, pointer);
 
     private void Reset() => (diffX, diffY, isCancelClick) = (0, 0, false);
 }

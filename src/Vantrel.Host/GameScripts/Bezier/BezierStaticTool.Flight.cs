@@ -32,7 +32,8 @@ public static partial class BezierStaticTool
     public static float GetAnimationTime(Vector3 startPoint, Vector3 endPoint, BezierParamsSO so)
     {
         var authored = AtLeast(1, so.points);
-        return Bounded(GetDistanceScale(startPoint, endPoint, authored[0], authored[^1]) * so.aniTime, so.minAniTime, so.maxAnitime);
+        return Bounded(
+            GetDistanceScale(startPoint, endPoint, authored[0], authored[^1]) * so.aniTime, so.minAniTime, so.maxAnitime);
     }
 
     /// <inheritdoc cref="GetPathPoint"/>

@@ -89,7 +89,9 @@ public sealed class TweenTests
         Near.Equal(new Vector3(0, 0, 40), spun.LocalEulerAngles);
     }
 
-    /// <remarks>What is to be destroyed at the end of the frame is as good as gone: its tweens do not run in that frame.</remarks>
+    /// <remarks>
+    /// What is to be destroyed at the end of the frame is as good as gone: its tweens do not run in that frame.
+    /// </remarks>
     [Theory]
     [InlineData("kill")]
     [InlineData("kill all")]

@@ -97,7 +97,8 @@ public sealed class SkeletonTests : IDisposable
     [InlineData("\"Parent\": \"arm\"", "\"Parent\": \"wrist\"", "$.Bones[1]: there is no bone \"wrist\"")]
     [InlineData("\"Name\": \"hand\"", "\"Name\": \"arm\"", "$.Attachments[0]: the name \"arm\" is taken")]
     [InlineData("\"y\": 8", "\"y\": 9", "$.Attachments[0]: the region")]
-    [InlineData("\"Target\": \"arm\"", "\"Target\": \"leg\"", "$.Animations.drop.Timelines[0]: there is no bone or attachment \"leg\"")]
+    [InlineData("\"Target\": \"arm\"", "\"Target\": \"leg\"",
+        "$.Animations.drop.Timelines[0]: there is no bone or attachment \"leg\"")]
     [InlineData("\"Length\": 0.5", "\"Length\": 0", "$.Animations.drop: an animation needs a length")]
     [InlineData("\"Time\": 0.3", "\"Time\": 1.3", "$.Animations.raise.Events[2]: an event needs")]
     [InlineData("\"Bones\": [", "\"Bones\": [ null,", "a list or a table holds null")]

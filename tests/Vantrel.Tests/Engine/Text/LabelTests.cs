@@ -1,13 +1,16 @@
 namespace Vantrel.Tests;
 
-/// <summary>These use DejaVu Sans, whose digits are 0.636 em wide and whose lines 1.164 em high, and a Chinese system font.</summary>
+/// <summary>
+/// These use DejaVu Sans, whose digits are 0.636 em wide and whose lines 1.164 em high, and a Chinese system font.
+/// </summary>
 public sealed class LabelTests : IDisposable
 {
     private const float Digit = 0.6362f * 40, Line = 1.1641f * 40;
 
     private readonly TestGame game = TestGame.Start();
 
-    private static byte[] Mono => File.ReadAllBytes(Directory.GetFiles("/usr/share/fonts", "DejaVuSansMono.ttf", SearchOption.AllDirectories)[0]);
+    private static byte[] Mono =>
+        File.ReadAllBytes(Directory.GetFiles("/usr/share/fonts", "DejaVuSansMono.ttf", SearchOption.AllDirectories)[0]);
 
     public void Dispose() => game.Dispose();
 
@@ -39,7 +42,8 @@ public sealed class LabelTests : IDisposable
 
         var characters = label.Characters.ToArray();
         Color32 blue = new(0, 0, 255, 51), red = new(255, 0, 0, 51), green = new(0, 255, 0, 51);
-        Assert.Equal([blue, red, green, red, blue], characters.Select(character => label.Mesh.Vertices[character.VertexIndex].Color));
+        Assert.Equal(
+            [blue, red, green, red, blue], characters.Select(character => label.Mesh.Vertices[character.VertexIndex].Color));
         Assert.Equal([25, 25, 13, 25, 28], characters.Select(character => MathF.Round(character.Cell.Width)));
     }
 
@@ -64,7 +68,8 @@ public sealed class LabelTests : IDisposable
         var middle = new Vector2(Screen.Width, Screen.Height) / 2;
 
         Assert.Equal(["a", "http://x/?a=b"], label.Links);
-        Assert.Equal([-1, 0, -1, 1, -1], Enumerable.Range(-2, 5).Select(i => label.FindLink(middle + new Vector2(0, 2 * Digit * i))));
+        Assert.Equal(
+            [-1, 0, -1, 1, -1], Enumerable.Range(-2, 5).Select(i => label.FindLink(middle + new Vector2(0, 2 * Digit * i))));
     }
 
     [Fact]

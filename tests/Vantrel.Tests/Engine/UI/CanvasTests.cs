@@ -68,7 +68,8 @@ public sealed class CanvasTests
             """)).Boot();
 
         Assert.Equal(
-            "refused: SceneObject.AddComponent: \"card\" cannot take the Label, because it has the Image already and a canvas draws only one " +
+            "refused: SceneObject.AddComponent: \"card\" cannot take the Label, because it has the Image already and a canvas " +
+            "draws only one " +
             "graphic of each object. Put the Label on a child of \"card\".",
             Assert.Single(game.Log.Infos, line => line.StartsWith("refused: ", StringComparison.Ordinal)));
         Assert.Equal("ace", SceneObject.Find("card")!.GetComponent<Label>()!.Text);

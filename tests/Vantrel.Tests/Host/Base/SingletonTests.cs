@@ -13,7 +13,8 @@ public sealed class SingletonTests
 
         Assert.Equal(1, first.Inits);
         Assert.NotSame(first, Plain.Instance);
-        Assert.StartsWith("Non-Public Constructor() not found! in Vantrel.Tests.", Assert.Throws<InvalidOperationException>(() => Open.Instance).Message);
+        Assert.StartsWith("Non-Public Constructor() not found! in Vantrel.Tests.",
+            Assert.Throws<InvalidOperationException>(() => Open.Instance).Message);
     }
 
     [Fact]

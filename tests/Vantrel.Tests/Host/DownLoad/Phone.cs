@@ -81,5 +81,6 @@ internal sealed class Phone : IFileGate, IDisposable
     }
 
     private static IEnumerable<string> Describe(Dictionary<string, byte[]> files) =>
-        files.Select(file => $"{file.Key} {MD5.GetStringMd5(Encoding.Latin1.GetString(file.Value))}").Order(StringComparer.Ordinal);
+        files.Select(file => $"{file.Key} {MD5.GetStringMd5(Encoding.Latin1.GetString(file.Value))}")
+            .Order(StringComparer.Ordinal);
 }
