@@ -44,12 +44,13 @@ internal static class CardFrameProbe
             });
             """).With("cards/card.png", Repository.Fixture("flag.png"));
         var renderer = new WindowRenderer(window, keepsPicture: true, isShown: false);
-        using var game = TestGame.Start(source, options => options with { Ports = [renderer] }).Boot();
+        using var game = TestGame.Start(source, options => options with { Renderer = renderer }).Boot();
         game.Step(30);
 
         double whole = MedianFrame(gl, () => game.Step());
         double bare = MedianFrame(gl, BareFrame(gl, game.Load<Texture>("cards/card.png")!));
-        Console.WriteLine($"  on {gl.GetStringS(StringName.Renderer)}: bare {bare:F2} ms, whole frame {whole:F2} ms: {whole / bare:F2} times");
+        Console.WriteLine($"  on {gl.GetStringS(StringName.Renderer)}: bare {bare:F2} ms, whole frame {whole:F2} ms: " +
+            $"{whole / bare:F2} times");
     }
 
     // Draws into the framebuffer, and through the vertex layout, that the renderer has left bound.

@@ -1,6 +1,8 @@
 namespace Vantrel.Benchmarks;
 
-/// <summary>A frame of one fixed step over triggers of all solid kinds, which all move, scattered over a table at one density.</summary>
+/// <summary>
+/// A frame of one fixed step over triggers of all solid kinds, which all move, scattered over a table at one density.
+/// </summary>
 public class ContactBenchmarks
 {
     private const float AreaPerTrigger = 16;

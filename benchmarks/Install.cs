@@ -7,7 +7,8 @@ internal static class Install
 {
     public static void SystemPackages(string purpose)
     {
-        var run = ProgramRun.Of(new ProcessStartInfo(Path.Combine(Repository.Root, "tools", "install-system-packages"), [purpose]));
+        var run = ProgramRun.Of(new ProcessStartInfo(Path.Combine(Repository.Root, "tools", "install-system-packages"),
+            [purpose]));
         if (run.ExitCode != 0)
             throw new InvalidOperationException($"The packages for {purpose} could not be installed:\n{run.Errors}");
     }

@@ -8,7 +8,8 @@ internal static class Memory
     {
         const int WarmUpRounds = 10;
         long before = Heap(WarmUpRounds), after = Heap(rounds);
-        Console.WriteLine($"  managed heap {before / 1024} KiB before, {after / 1024} KiB after {rounds} rounds: {(after - before) / 1024:+0;-0} KiB");
+        Console.WriteLine($"  managed heap {before / 1024} KiB before, {after / 1024} KiB after {rounds} rounds: " +
+            $"{(after - before) / 1024:+0;-0} KiB");
 
         long Heap(int times)
         {

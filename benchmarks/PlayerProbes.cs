@@ -34,7 +34,8 @@ internal static class PlayerProbes
             }
 
             var (all, driver) = Resident(process.Id);
-            Console.WriteLine($"  {name,-26} {all / 1024,4} MiB resident, of which {driver / 1024} MiB are the driver's libraries");
+            Console.WriteLine($"  {name,-26} {all / 1024,4} MiB resident, of which {driver / 1024} MiB are the driver's " +
+                "libraries");
         }
     }
 

@@ -42,7 +42,8 @@ internal static class StartUpProbe
         foreach (var contender in contenders)
         {
             double median = Median(times[contender]);
-            Console.WriteLine($"  {contender.Name,-34} {median,5:F0} ms  {median / peer,5:F2} times LÖVE's  {median / bare,5:F2} times the bare program's");
+            Console.WriteLine($"  {contender.Name,-34} {median,5:F0} ms  {median / peer,5:F2} times LÖVE's  " +
+                $"{median / bare,5:F2} times the bare program's");
         }
     }
 
@@ -50,9 +51,11 @@ internal static class StartUpProbe
     internal static string Published => Path.Combine(Repository.Root, "artifacts", "publish", "vantrel");
 
     /// <summary>What <c>./run</c> builds and starts.</summary>
-    private static string StartedByRun => Path.Combine(Repository.Root, "artifacts", "run", "publish", "Vantrel.Player", "release", "vantrel");
+    private static string StartedByRun =>
+        Path.Combine(Repository.Root, "artifacts", "run", "publish", "Vantrel.Player", "release", "vantrel");
 
-    private static string SdlLibrary => Repository.Program("Vantrel.Player", Path.Combine("runtimes", "linux-x64", "native", "libSDL3.so"));
+    private static string SdlLibrary =>
+        Repository.Program("Vantrel.Player", Path.Combine("runtimes", "linux-x64", "native", "libSDL3.so"));
 
     /// <summary>A game whose first screen is one image over the whole canvas, packed, and the same game for LÖVE.</summary>
     internal static (string Ours, string Love) OneImageGames(TempFolder files)
@@ -77,8 +80,11 @@ internal static class StartUpProbe
     private static string BareWindow(TempFolder files)
     {
         string program = files["bare-window"];
-        var build = ProgramRun.Of(new ProcessStartInfo("cc", ["-O2", "-o", program, Path.Combine(Peers, "bare-window.c"), "-ldl"]));
-        return build.ExitCode == 0 ? program : throw new InvalidOperationException($"The bare program did not build:\n{build.Errors}");
+        var build = ProgramRun.Of(new ProcessStartInfo("cc",
+            ["-O2", "-o", program, Path.Combine(Peers, "bare-window.c"), "-ldl"]));
+        return build.ExitCode == 0
+            ? program
+            : throw new InvalidOperationException($"The bare program did not build:\n{build.Errors}");
     }
 
     private static double FirstPicture(Contender contender)

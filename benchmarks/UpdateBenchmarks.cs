@@ -2,7 +2,9 @@ using System.Diagnostics;
 
 namespace Vantrel.Benchmarks;
 
-/// <summary>The content update beside the plain tools that do the same work, on 64 files of 4 MB. Needs md5sum and curl.</summary>
+/// <summary>
+/// The content update beside the plain tools that do the same work, on 64 files of 4 MB. Needs md5sum and curl.
+/// </summary>
 public static class UpdateBenchmarks
 {
     private const int FileCount = 64;
@@ -45,7 +47,8 @@ public static class UpdateBenchmarks
         TimeSpan Curl()
         {
             string folder = Directory.CreateDirectory(files["curl"]).FullName;
-            var time = Time(() => Shell(folder, $"curl -sSf --parallel --parallel-immediate --parallel-max 2 -O '{server.Url}/[1-{FileCount}]' && md5sum *"));
+            var time = Time(() => Shell(folder, "curl -sSf --parallel --parallel-immediate --parallel-max 2 -O " +
+                $"'{server.Url}/[1-{FileCount}]' && md5sum *"));
             Directory.Delete(folder, recursive: true);
             return time;
         }
@@ -53,11 +56,12 @@ public static class UpdateBenchmarks
         (TimeSpan Time, long PeakBytes) Download()
         {
             files.Write("data/zavev_down/Project.json", Json.Write(manifest));
-            using var player = Process.Start(new ProcessStartInfo(ProgramRun.PlayerPath, [files["out"], "--headless", "--data", files["data"]])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            })!;
+            using var player = Process.Start(
+                new ProcessStartInfo(ProgramRun.PlayerPath, [files["out"], "--headless", "--data", files["data"]])
+                {
+                    RedirectStandardOutput = true,
+                    RedirectStandardError = true,
+                })!;
             player.BeginErrorReadLine();
 
             // The script does not quit, so that the process can still be asked about its memory.
@@ -95,9 +99,11 @@ public static class UpdateBenchmarks
     private static void Compare(string tool, Func<TimeSpan> theirs, Func<TimeSpan> ours)
     {
         // In turns, so that a change in the machine's load hits both.
-        var rounds = Enumerable.Range(0, Rounds).Select(_ => (Theirs: theirs().TotalMilliseconds, Ours: ours().TotalMilliseconds)).ToList();
+        var rounds = Enumerable.Range(0, Rounds).Select(_ => (Theirs: theirs().TotalMilliseconds, Ours: ours().TotalMilliseconds))
+            .ToList();
         double baseline = Median(rounds.Select(round => round.Theirs)), measured = Median(rounds.Select(round => round.Ours));
-        Console.WriteLine($"  {measured:0} ms against {baseline:0} ms for {tool}: {measured / baseline:0.00} times (medians of {Rounds})");
+        Console.WriteLine($"  {measured:0} ms against {baseline:0} ms for {tool}: {measured / baseline:0.00} times (medians of " +
+            $"{Rounds})");
 
         static double Median(IEnumerable<double> times) => times.Order().ElementAt(Rounds / 2);
     }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Vantrel;
-using Vantrel.Scripting;
 
 /// <summary>
 /// The entry component, placed in the first scene. It runs the start-up chain, and from then on drives the frame
@@ -42,10 +41,10 @@ public sealed class Main : Component
         }
 
         SDKBridge.Instance.InitSDK();
-        processFirstLaunch();
+        RecordFirstLaunch();
         CrashReporter.Instance.RegisterLogMessage();
         SDKBridge.CreateSDKMessenger();
-        HotZavevManager.CheckStartGame(StartAfterCheckRes);
+        StartUpChain.Launch(this);
     }
 
     protected override void OnUpdate()
@@ -85,21 +84,7 @@ public sealed class Main : Component
         return 0;
     }
 
-    private static void RunMainModule()
-    {
-        try
-        {
-            ScriptManager.Instance.Execute(ScriptManager.MainModule);
-        }
-        catch (ScriptException) when (!ScriptManager.Instance.HasMainModuleStarted)
-        {
-            // Scripts that threw may have set their hooks first. These never ran, so nothing would ever happen.
-            Application.Quit(1);
-            throw;
-        }
-    }
-
-    private void processFirstLaunch()
+    private void RecordFirstLaunch()
     {
         if (GetRegisterVersionCode() != NeverLaunched)
             return;
@@ -108,14 +93,8 @@ public sealed class Main : Component
         Preferences.SetString(registerDateKey, DateTime.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture));
     }
 
-    private void StartAfterCheckRes() => ResManager.GetInstance().InitForThisBuild(() =>
-    {
-        initAdStart();
-        CrashReporter.Instance.SetCrashProperties();
-        RunMainModule();
-    });
-
-    private void initAdStart()
+    /// <summary>Launch only: starts the ads and sends them what the first launch and the content say.</summary>
+    internal void StartAds()
     {
         var (services, resources) = (SDKBridge.Instance, ResManager.GetInstance());
         if (BuildConfig.Instance.GetServerType() == ServerType.PKG_TEST)

@@ -43,7 +43,8 @@ public sealed class ContentPlan
     public IEnumerable<string> FindProblems() => Problems().Select(problem => $"{FileName}: {problem}");
 
     private static bool IsThreeIntegers(string text) =>
-        text.Split('.') is { Length: 3 } parts && parts.All(part => int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out _));
+        text.Split('.') is { Length: 3 } parts
+            && parts.All(part => int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out _));
 
     private IEnumerable<string> Problems()
     {
@@ -64,16 +65,20 @@ public sealed class ContentPlan
                 yield return $"\"{named.Key}\" cannot be the name of a package.";
         }
 
-        foreach (var shared in packages.SelectMany(package => package.bundles.Distinct(), (package, bundle) => (package.name, bundle)).GroupBy(entry => entry.bundle))
+        foreach (var shared in packages.SelectMany(package => package.bundles.Distinct(),
+            (package, bundle) => (package.name, bundle)).GroupBy(entry => entry.bundle))
         {
             if (shared.Skip(1).Any())
-                yield return $"the bundle \"{shared.Key}\" is in more than one package: {string.Join(", ", shared.Select(entry => entry.name).Distinct())}.";
+                yield return $"the bundle \"{shared.Key}\" is in more than one package: " +
+                    $"{string.Join(", ", shared.Select(entry => entry.name).Distinct())}.";
         }
 
-        string[] reserved = [Resources.SourceName, ResManager.BundleMapName, ResKitUtil.projectManifestName, ResKitUtil.hotProjectManifestName];
+        string[] reserved = [Resources.SourceName, ResManager.BundleMapName, ResKitUtil.projectManifestName,
+            ResKitUtil.hotProjectManifestName];
         foreach (string name in BundleNames)
         {
-            if (!SafePath.IsContained(name) || reserved.Contains(name.Split('/')[0]) || name.Split('/').Any(part => part is "" or "."))
+            if (!SafePath.IsContained(name) || reserved.Contains(name.Split('/')[0])
+                || name.Split('/').Any(part => part is "" or "."))
                 yield return $"\"{name}\" cannot be the name of a bundle.";
             else if (BundleNames.FirstOrDefault(outer => name.StartsWith($"{outer}/", StringComparison.Ordinal)) is { } outer)
                 yield return $"the bundle \"{name}\" lies inside the bundle \"{outer}\".";

@@ -13,7 +13,8 @@ internal sealed class OutputFolder
     public OutputFolder(string path, string gameFolder)
     {
         root = Path.GetFullPath(path);
-        if (Path.GetRelativePath(gameFolder, root).Split(Path.DirectorySeparatorChar)[0] is "." or "bundles" or Resources.SourceName)
+        if (Path.GetRelativePath(gameFolder, root)
+            .Split(Path.DirectorySeparatorChar)[0] is "." or "bundles" or Resources.SourceName)
             throw new ContentException($"{root}: the output cannot go among the game's source files.");
     }
 
@@ -28,7 +29,8 @@ internal sealed class OutputFolder
         var changed = files.FindAll(file => !HasSameBytes(file.Source, PathOf(file.Name)));
         var foreign = changed.FindAll(file => File.Exists(PathOf(file.Name)) && !earlier.Contains(file.Name));
         if (foreign.Count > 0)
-            throw new ContentException(foreign.ConvertAll(file => $"{PathOf(file.Name)}: this file is in the way, and vantrel-pack did not write it."));
+            throw new ContentException(foreign.ConvertAll(file => $"{PathOf(file.Name)}: this file is in the way, " +
+                "and vantrel-pack did not write it."));
 
         // Listed before they are written, so that a run that is killed half way leaves nothing unaccounted for.
         var names = files.ConvertAll(file => file.Name);
@@ -41,11 +43,13 @@ internal sealed class OutputFolder
     }
 
     private static bool HasSameBytes(string source, string target) =>
-        File.Exists(target) && new FileInfo(source).Length == new FileInfo(target).Length && MD5.BuildFileMd5(source) == MD5.BuildFileMd5(target);
+        File.Exists(target) && new FileInfo(source).Length == new FileInfo(target).Length
+            && MD5.BuildFileMd5(source) == MD5.BuildFileMd5(target);
 
     private string PathOf(string name) => Path.Combine(root, name);
 
-    private void WriteLedger(IEnumerable<string> names) => SafeFile.WriteText(LedgerPath, string.Concat(names.Select(name => $"{name}\n")));
+    private void WriteLedger(IEnumerable<string> names) =>
+        SafeFile.WriteText(LedgerPath, string.Concat(names.Select(name => $"{name}\n")));
 
     private void Remove(string name)
     {

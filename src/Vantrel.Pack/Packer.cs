@@ -3,7 +3,9 @@ using System.Text;
 
 namespace Vantrel.Pack;
 
-/// <summary>The content build: checks a game's source, builds its bundles and manifests aside, and only then touches the output.</summary>
+/// <summary>
+/// The content build: checks a game's source, builds its bundles and manifests aside, and only then touches the output.
+/// </summary>
 internal sealed class Packer
 {
     private const string BuildConfigFile = "build_config.json";
@@ -48,13 +50,15 @@ internal sealed class Packer
             var packer = new Packer(gameFolder, workFolder, plan);
             var (packageName, configProblems) = ReadPackageName();
             List<string> problems =
-                [.. plan.FindProblems(), .. packer.source.Problems, .. packer.FindKeyProblems(), .. configProblems, .. log.Errors];
+                [.. plan.FindProblems(), .. packer.source.Problems, .. packer.FindKeyProblems(), .. configProblems,
+                    .. log.Errors];
             if (problems.Count > 0)
                 throw new ContentException([.. problems.Distinct()]);
 
             output.Publish(packer.Build());
             return packageName == SamplePackageName && Environment.GetEnvironmentVariable(PackingSampleVariable) is null
-                ? [$"Resources/{BuildConfigFile} keeps the sample's packageName {SamplePackageName}, so this game would share the " +
+                ? [$"Resources/{BuildConfigFile} keeps the sample's packageName {SamplePackageName}, " +
+                    "so this game would share the " +
                    "sample's saves and downloads: give it a name of its own, as docs/writing-a-game.md shows."]
                 : [];
         }
@@ -89,7 +93,8 @@ internal sealed class Packer
         }
         catch (SecurityException)
         {
-            return ["Resources/TestShaderMaterial.material must exist and have the colour \"_Color\" for scripts to be enciphered."];
+            return ["Resources/TestShaderMaterial.material must exist and have the colour \"_Color\" for scripts to be " +
+                "enciphered."];
         }
     }
 
@@ -103,8 +108,10 @@ internal sealed class Packer
         string resources = Path.Combine(gameFolder, Resources.SourceName);
         return
         [
-            .. FolderSource.ListFiles(resources).Select(file => ($"{Resources.SourceName}/{file}", Path.Combine(resources, file))),
-            .. BuildFolder("streaming-assets", [.. plan.packages.Where(package => package.builtIn).Select(package => packages[package])]),
+            .. FolderSource.ListFiles(resources)
+                .Select(file => ($"{Resources.SourceName}/{file}", Path.Combine(resources, file))),
+            .. BuildFolder(
+                "streaming-assets", [.. plan.packages.Where(package => package.builtIn).Select(package => packages[package])]),
             .. BuildFolder("server", [.. plan.packages.Select(package => packages[package])]),
         ];
     }
@@ -120,8 +127,10 @@ internal sealed class Packer
             build = plan.build,
         }));
 
-        var files = packages.SelectMany(package => package.assets).Select(file => file.name).Append(ResManager.BundleMapName).Distinct();
-        return [.. files.Select(name => ($"{folder}/{name}", Built(name))), ($"{folder}/{ResKitUtil.projectManifestName}", manifestPath)];
+        var files = packages.SelectMany(package => package.assets).Select(file => file.name).Append(ResManager.BundleMapName)
+            .Distinct();
+        return [.. files.Select(name => ($"{folder}/{name}", Built(name))), (
+            $"{folder}/{ResKitUtil.projectManifestName}", manifestPath)];
     }
 
     private ResMapManifestBundle BuildBundle(AssetSource bundle)
@@ -148,7 +157,8 @@ internal sealed class Packer
 
     private ProjectManifestPackageItem Describe(ContentPlan.Package package, ResMapManifest map)
     {
-        var needed = map.bundles.Where(bundle => package.bundles.Contains(bundle.name)).SelectMany(bundle => bundle.deps).Except(package.bundles).ToList();
+        var needed = map.bundles.Where(bundle => package.bundles.Contains(bundle.name)).SelectMany(bundle => bundle.deps)
+            .Except(package.bundles).ToList();
         var files = package.name == ContentPlan.RootPackage ? package.bundles.Append(ResManager.BundleMapName) : package.bundles;
         return new ProjectManifestPackageItem
         {

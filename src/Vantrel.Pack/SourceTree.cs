@@ -104,7 +104,9 @@ internal sealed class SourceTree
     private void FindUnknownKinds(AssetSource bundle) => problems.AddRange(
         from file in FilesOf(bundle)
         where !AssetDecoder.For(file).Any()
-        select $"{BundlesFolder}/{bundle.Name}/{file}: no kind of asset is read from {(Path.GetExtension(file) is [_, ..] extension ? $"{extension} files" : "files without an extension")}, so the game could never load it.");
+        select $"{BundlesFolder}/{bundle.Name}/{file}: no kind of asset is read from " +
+            $"{(Path.GetExtension(file) is [_, ..] extension ? $"{extension} files" : "files without an extension")}, " +
+            "so the game could never load it.");
 
     private void CheckReferences(AssetSource source)
     {

@@ -42,13 +42,18 @@ internal static class CommandLine
             HelpName = "desktop|android|ios",
             CustomParser = ParsePlatform,
         };
-        var headless = new Option<bool>("--headless") { Description = "No window, no sound; needs no display", Arity = ArgumentArity.Zero };
+        var headless = new Option<bool>("--headless")
+        {
+            Description = "No window, no sound; needs no display",
+            Arity = ArgumentArity.Zero
+        };
         var frames = new Option<int?>("--frames")
         {
             Description = "Stop after N frames, each of exactly 1/60 s, without waiting for the wall clock",
             HelpName = "N",
             CustomParser = result =>
-                ParseCount(result.Tokens[0].Value, int.MaxValue) ?? Refuse<int?>(result, "--frames takes a whole number from 1 up."),
+                ParseCount(result.Tokens[0].Value, int.MaxValue)
+                    ?? Refuse<int?>(result, "--frames takes a whole number from 1 up."),
         };
 
         var screenshot = new Option<string>("--screenshot")
@@ -60,18 +65,30 @@ internal static class CommandLine
                 : result.Tokens[0].Value,
         };
 
+        var scriptLimit = new Option<int?>("--script-limit")
+        {
+            Description = "Stop a script call that has not returned after S seconds; default: " +
+                $"{GameOptions.DefaultScriptTimeLimit.TotalSeconds}",
+            HelpName = "S",
+            CustomParser = result =>
+                ParseCount(result.Tokens[0].Value, int.MaxValue)
+                    ?? Refuse<int?>(result, "--script-limit takes a whole number of seconds from 1 up."),
+        };
+
         var command = new RootCommand("Runs a game that vantrel-pack has packed.")
         {
-            content, data, size, platform, headless, frames, screenshot,
+            content, data, size, platform, headless, frames, screenshot, scriptLimit,
         };
         command.SetAction(given => play(new PlayerSettings(
-            Path.GetFullPath(given.GetValue(content) is { Length: > 0 } folder ? folder : Path.Combine(AppContext.BaseDirectory, "sample")),
+            Path.GetFullPath(
+                given.GetValue(content) is { Length: > 0 } folder ? folder : Path.Combine(AppContext.BaseDirectory, "sample")),
             given.GetValue(data) is { Length: > 0 } dataFolder ? Path.GetFullPath(dataFolder) : null,
             given.GetValue(size) ?? (540, 960),
             given.GetValue(platform) ?? PlatformKind.Desktop,
             given.GetValue(headless),
             given.GetValue(frames),
-            given.GetValue(screenshot) is { Length: > 0 } file ? file : null)));
+            given.GetValue(screenshot) is { Length: > 0 } file ? file : null,
+            given.GetValue(scriptLimit) is { } seconds ? TimeSpan.FromSeconds(seconds) : GameOptions.DefaultScriptTimeLimit)));
 
         // A folder's name may begin with "@" or stand in brackets; the parser would give both a meaning of its own.
         command.Directives.Clear();
@@ -101,7 +118,9 @@ internal static class CommandLine
     };
 
     private static int? ParseCount(string text, int limit) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int count) && count >= 1 && count <= limit ? count : null;
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int count) && count >= 1 && count <= limit
+            ? count
+            : null;
 
     private static T? Refuse<T>(ArgumentResult result, string reason)
     {

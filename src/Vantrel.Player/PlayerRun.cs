@@ -7,23 +7,48 @@ internal static class PlayerRun
 {
     private const int Failed = 1;
 
+    // What a person waits, after asking the game to end, before it ends without its saves.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(1.5);
+
     /// <returns>The process's exit code.</returns>
     public static int Run(PlayerSettings settings)
     {
         var log = new ConsoleLog();
+
+        // Ctrl+C and a polite kill end the run like closing the window does, so that it saves.
+        using var interruption = new CancellationTokenSource();
+        Timer? giveUp = null;
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
         try
         {
-            return Play(settings, log) ?? (settings.Frames is not null && log.HasErrors ? Failed : 0);
+            return Play(settings, log, interruption.Token) ?? (settings.Frames is not null && log.HasErrors ? Failed : 0);
         }
         catch (Exception failure) when (failure is MendableException || SafeFile.IsFailure(failure))
         {
             log.Write(LogType.Error, failure.Message, "");
             return Failed;
         }
+
+        void Interrupt(PosixSignalContext signal)
+        {
+            // A second signal kills at once.
+            signal.Cancel = !interruption.IsCancellationRequested;
+            interruption.Cancel();
+            giveUp ??= new Timer(_ => GiveUp(log), null, Patience, Timeout.InfiniteTimeSpan);
+        }
+    }
+
+    // Whatever holds the game thread (the scripts are stopped in a moment), the process must still end.
+    private static void GiveUp(ConsoleLog log)
+    {
+        log.Write(LogType.Error, $"The game did not end within {Patience.TotalSeconds} s of being asked to, " +
+            "so it ended without saving.", "");
+        Environment.Exit(Failed);
     }
 
     /// <returns>The code that the game quit with, if it did.</returns>
-    private static int? Play(PlayerSettings settings, ConsoleLog log)
+    private static int? Play(PlayerSettings settings, ConsoleLog log, CancellationToken interruption)
     {
         // A game's source has built-in resources too, but nothing to load.
         bool isSource = File.Exists(Path.Combine(settings.ContentFolder, "content.json"));
@@ -35,7 +60,6 @@ internal static class PlayerRun
         var window = settings.IsHeadless && !takesScreenshot ? null : new SdlWindow(settings.Size, settings.IsHeadless, log);
         var renderer = window is null ? null : new WindowRenderer(window, takesScreenshot, isShown: !settings.IsHeadless);
         using var audio = settings.IsHeadless ? null : SdlAudioOutput.Open(log);
-        object?[] ports = [renderer, audio, settings.Platform == PlatformKind.Android ? new SimulatedDevice() : null];
 
         using var game = new Game(new GameOptions
         {
@@ -44,9 +68,15 @@ internal static class PlayerRun
             Assemblies = HostAssemblies.All,
             Log = log,
             Clock = settings.Frames is not null ? new FixedClock() : settings.IsHeadless ? new WallClock() : new StartUpClock(),
-            Display = settings.IsHeadless ? new HeadlessDisplay { Width = settings.Size.Width, Height = settings.Size.Height } : window!,
-            Ports = [.. ports.OfType<object>()],
+            Display = settings.IsHeadless
+                ? new HeadlessDisplay { Width = settings.Size.Width, Height = settings.Size.Height }
+                : window!,
+            Renderer = renderer,
+            AudioOutput = audio,
+            JavaBridge = settings.Platform == PlatformKind.Android ? new SimulatedDevice() : null,
             Platform = settings.Platform,
+            ScriptTimeLimit = settings.ScriptTimeLimit,
+            Interruption = interruption,
         });
 
         // Without a place for its data the game cannot start, and that is better said now than at its first save.
@@ -55,33 +85,19 @@ internal static class PlayerRun
         // Frames are drawn even if the scene has no camera: black, not whatever was on the screen.
         _ = Drawing.Current;
         Scene.Load(Scene.First);
-        RunFrames(game, settings.Frames ?? long.MaxValue, log);
-        if (settings.ScreenshotFile is { } file)
-            renderer!.SaveScreenshot(file);
-        return game.ExitCode;
-    }
-
-    private static void RunFrames(Game game, long limit, ConsoleLog log)
-    {
         var allocations = AllocationCount.FromEnvironment();
-        // Ctrl+C and a polite kill end the run like closing the window does, so that it saves.
-        var interrupted = new CancellationTokenSource();
-        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
-        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
-
-        for (long frame = 1; frame <= limit && game.ExitCode is null && !interrupted.IsCancellationRequested; frame++)
+        for (
+            long frame = 1; frame <= (settings.Frames ?? long.MaxValue) && game.ExitCode is null
+                && !interruption.IsCancellationRequested; frame++)
         {
             game.RunFrame();
             if (allocations?.After(frame, log) == false)
                 break;
         }
 
-        void Interrupt(PosixSignalContext signal)
-        {
-            // A second signal kills: the first cannot reach a script that never returns.
-            signal.Cancel = !interrupted.IsCancellationRequested;
-            interrupted.Cancel();
-        }
+        if (settings.ScreenshotFile is { } file)
+            renderer!.SaveScreenshot(file);
+        return game.ExitCode;
     }
 
     private static string CreateDataFolder(string path)

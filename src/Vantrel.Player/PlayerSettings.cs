@@ -3,6 +3,7 @@ namespace Vantrel.Player;
 /// <summary>What the command line asks of a run.</summary>
 /// <param name="DataFolder">Null for the system's per-user data folder.</param>
 /// <param name="Frames">When set, the run stops after that many frames of exactly 1/60 s.</param>
+/// <param name="ScriptTimeLimit">How long one call into the scripts may run before it is stopped.</param>
 internal sealed record PlayerSettings(
     string ContentFolder,
     string? DataFolder,
@@ -10,4 +11,5 @@ internal sealed record PlayerSettings(
     PlatformKind Platform,
     bool IsHeadless,
     int? Frames,
-    string? ScreenshotFile);
+    string? ScreenshotFile,
+    TimeSpan ScriptTimeLimit);

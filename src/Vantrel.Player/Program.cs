@@ -2,4 +2,5 @@ using System.Text;
 using Vantrel.Player;
 
 Console.OutputEncoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+NativeHeap.KeepLargeBlocksApart();
 return CommandLine.Run(args, PlayerRun.Run);

@@ -27,7 +27,8 @@ internal static class Screenshot
 
         try
         {
-            using var probe = new FileStream(Path.Combine(folder, $".{Guid.NewGuid():N}.tmp"), FileMode.CreateNew, FileAccess.Write,
+            using var probe = new FileStream(
+                Path.Combine(folder, $".{Guid.NewGuid():N}.tmp"), FileMode.CreateNew, FileAccess.Write,
                 FileShare.None, 1, FileOptions.DeleteOnClose);
             return null;
         }
@@ -53,7 +54,8 @@ internal static class Screenshot
         catch (Exception failure) when (SafeFile.IsFailure(failure))
         {
             // The system's message would name the temporary file, which the person never asked for.
-            throw new MendableException($"{path} could not be saved, so check that its disk has room, or choose another place for --screenshot.", failure);
+            throw new MendableException($"{path} could not be saved, so check that its disk has room, " +
+                "or choose another place for --screenshot.", failure);
         }
     }
 

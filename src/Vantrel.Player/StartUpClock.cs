@@ -14,5 +14,6 @@ internal sealed class StartUpClock : IClock
     public bool IsRepeatable => false;
 
     public double WaitForNextFrame(int targetFrameRate) =>
-        wall.WaitForNextFrame(Time.FrameCount < HurriedFrames && Drawing.Current.List.Batches.IsEmpty ? HurriedRate : targetFrameRate);
+        wall.WaitForNextFrame(
+            Time.FrameCount < HurriedFrames && Drawing.Current.List.Batches.IsEmpty ? HurriedRate : targetFrameRate);
 }

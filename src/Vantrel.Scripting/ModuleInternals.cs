@@ -17,7 +17,9 @@ internal static class ModuleInternals
     public static object? EvaluationPromise(this CyclicModule module) =>
         Read(module, "_topLevelCapability") is { } capability ? Read(capability, "PromiseInstance") : null;
 
-    /// <summary>Where the module's top level threw, as "module:line"; a thrown value that is no <c>Error</c> cannot tell.</summary>
+    /// <summary>
+    /// Where the module's top level threw, as "module:line"; a thrown value that is no <c>Error</c> cannot tell.
+    /// </summary>
     public static string? PlaceOfFailure(this CyclicModule module) =>
         Read(module, "_abnormalCompletionLocation") is SourceLocation { Start.Line: > 0 } place
             ? $"{place.SourceFile}:{place.Start.Line}"

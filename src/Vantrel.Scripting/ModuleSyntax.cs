@@ -6,7 +6,10 @@ namespace Vantrel.Scripting;
 public static class ModuleSyntax
 {
     /// <param name="isEsModule">An ES module; else a CommonJS module, whose text is the body of a function.</param>
-    /// <returns>Where the text breaks the grammar and why, as "at line 2, column 11: Unexpected token ';'"; null when it does not.</returns>
+    /// <returns>
+    /// Where the text breaks the grammar and why, as "at line 2, column 11: Unexpected token ';'"; null when it does
+    /// not.
+    /// </returns>
     public static string? FindError(string text, bool isEsModule)
     {
         string code = isEsModule ? text : Modules.AsCommonJsFunction(text);
@@ -22,7 +25,8 @@ public static class ModuleSyntax
         {
             int start = isEsModule ? 0 : Modules.CommonJsPrefix.Length;
             if (error.Index < start + text.Length)
-                return $"at line {error.LineNumber}, column {error.Column + 1 - (error.LineNumber == 1 ? start : 0)}: {error.Description}";
+                return $"at line {error.LineNumber}, column {error.Column + 1 - (error.LineNumber == 1 ? start : 0)}: " +
+                    $"{error.Description}";
 
             // Past the text, the function around a CommonJS module closes: the text ended too soon.
             string[] lines = text.Split('\n');

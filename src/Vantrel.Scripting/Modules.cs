@@ -116,7 +116,8 @@ internal sealed class Modules(IModuleSource source) : IModuleLoader
             }
         }
 
-        static string NameOf(Node name) => name is Identifier identifier ? identifier.Name : ((Literal)name).Value?.ToString() ?? "";
+        static string NameOf(Node name) =>
+            name is Identifier identifier ? identifier.Name : ((Literal)name).Value?.ToString() ?? "";
     }
 
     private (string Text, string DebugPath) Read(Jint.Engine engine, string id, string? importer)
@@ -146,7 +147,8 @@ internal sealed class Modules(IModuleSource source) : IModuleLoader
     private string FacadeOfCommonJs(Jint.Engine engine, string id, string? importer)
     {
         var exports = engine.Call(Require, id, importer ?? "") as ObjectInstance;
-        var names = (exports?.GetOwnPropertyKeys(Types.String) ?? []).Select(key => key.ToString()).Where(name => name != "default");
+        var names = (exports?.GetOwnPropertyKeys(Types.String) ?? []).Select(key => key.ToString()).Where(
+            name => name != "default");
         return $"import {{ requireModule }} from {Quote(ScriptEnvironment.StartupModule)};" +
             $"const all = requireModule({Quote(id)}); export default all;" +
             string.Concat(names.Select((name, i) => $"const v{i} = all[{Quote(name)}]; export {{ v{i} as {Quote(name)} }};"));

@@ -16,22 +16,39 @@ public sealed class ScriptEnvironment : IDisposable
     /// <summary>The built-in module that sets up everything that is best written in JavaScript.</summary>
     internal const string StartupModule = "vantrel/startup.mjs";
 
+    // Tail calls reuse their frame, so only a count of calls stops endless tail recursion. Other recursion meets the
+    // stack's own guard, and its catchable RangeError, long before.
+    private const int DeepestCalls = 10_000;
+
     private readonly Jint.Engine engine;
+    private readonly TimeLimit timeLimit;
+    private readonly CancellationTokenRegistration onInterrupt;
     private readonly Bridge bridge;
     private readonly Modules modules;
     private readonly List<(string Id, ModuleImportOperation Import)> unfinishedModules = [];
     private readonly List<(JsValue Promise, JsValue Reason)> unhandledRejections = [];
 
-    public ScriptEnvironment(IModuleSource source)
+    /// <param name="callTimeLimit">How long one call from the host may run before it is stopped; by default the game's.</param>
+    /// <param name="display">Watched for a close while a call holds the frame, which then stops it as an interruption
+    /// does.</param>
+    /// <param name="interruption">Once cancelled, from any thread, every call is stopped within a moment.</param>
+    public ScriptEnvironment(
+        IModuleSource source, TimeSpan? callTimeLimit = null, IDisplay? display = null, CancellationToken interruption = default)
     {
         modules = new Modules(source);
+        timeLimit = new TimeLimit(
+            callTimeLimit ?? GameOptions.DefaultScriptTimeLimit, display is null ? null : display.IsCloseWaiting);
         TimeZoneList.ReadByEngine();
         engine = new Jint.Engine(options =>
         {
             options.EnableModules(modules);
             options.Constraints.StackOverflowGuard = true;
+            options.Constraints.MaxRecursionDepth = DeepestCalls;
+            options.Constraint(timeLimit);
         });
-        bridge = new Bridge(engine);
+        timeLimit.Watch(engine);
+        onInterrupt = interruption.Register(timeLimit.Interrupt);
+        bridge = new Bridge(engine, timeLimit);
         engine.Advanced.PromiseRejectionTracker += TrackRejection;
 
         var assemblies = TypeCatalog.Current.Assemblies;
@@ -43,7 +60,9 @@ public sealed class ScriptEnvironment : IDisposable
     /// <summary>Prepares script functions to stand in for this delegate type. Any other type is prepared on first use.</summary>
     public static void RegisterDelegate<T>() where T : Delegate => Conversion.For(typeof(T));
 
-    /// <summary>Runs a module, unless it has run already. Whatever follows a top-level <c>await</c> runs in later ticks.</summary>
+    /// <summary>
+    /// Runs a module, unless it has run already. Whatever follows a top-level <c>await</c> runs in later ticks.
+    /// </summary>
     /// <exception cref="ScriptException">The module, or one that it imports, is missing, is malformed or threw.</exception>
     public void RunModule(string moduleId) => Run(() =>
     {
@@ -65,19 +84,21 @@ public sealed class ScriptEnvironment : IDisposable
     /// <summary>Runs the promise jobs that are due, and logs the rejections that nobody has handled.</summary>
     public void Tick()
     {
-        engine.Advanced.ProcessTasks();
+        Run(engine.Advanced.ProcessTasks);
         ReportFailures();
     }
 
     public void Dispose()
     {
+        onInterrupt.Dispose();
         ReportFailures();
         bridge.Dispose();
         engine.Dispose();
     }
 
-    private static void Run(Action action)
+    private void Run(Action action)
     {
+        timeLimit.Enter();
         try
         {
             action();
@@ -85,6 +106,14 @@ public sealed class ScriptEnvironment : IDisposable
         catch (JavaScriptException thrown)
         {
             throw ScriptException.From(thrown);
+        }
+        catch (RecursionDepthOverflowException deep)
+        {
+            throw ScriptException.TooDeep(deep);
+        }
+        finally
+        {
+            timeLimit.Exit();
         }
     }
 
@@ -103,7 +132,8 @@ public sealed class ScriptEnvironment : IDisposable
         engine.Call(startup.Get("install"), native);
         (bridge.Show, modules.Require) = (startup.Get("show"), startup.Get("requireModule"));
 
-        void Offer(string name, Func<JsValue[], JsValue> body) => native.Set(name, new ClrFunction(engine, name, (_, given) => body(given)));
+        void Offer(string name, Func<JsValue[], JsValue> body) =>
+            native.Set(name, new ClrFunction(engine, name, (_, given) => body(given)));
 
         static JsValue Write(Action<string> log, JsValue[] given)
         {
@@ -119,7 +149,8 @@ public sealed class ScriptEnvironment : IDisposable
         bool isLinkError = import.Error is JsError error && error.Get("name").ToString() == "SyntaxError";
         if (isLinkError && modules.FindMissingImport() is var (problem, place))
             return ScriptException.From(new JsString($"SyntaxError: {problem}"), place: place);
-        return ScriptException.From(import.Error!, place: modules.Loaded.GetValueOrDefault(moduleId)?.PlaceOfFailure() ?? moduleId);
+        return ScriptException.From(import.Error!,
+            place: modules.Loaded.GetValueOrDefault(moduleId)?.PlaceOfFailure() ?? moduleId);
     }
 
     private void TrackRejection(object? sender, PromiseRejectionTrackerEventArgs change)

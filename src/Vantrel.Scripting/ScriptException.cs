@@ -1,7 +1,10 @@
+using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
+using Acornima.Ast;
 using Jint;
 using Jint.Native;
+using Jint.Native.Function;
 using Jint.Native.Json;
 using Jint.Native.Object;
 using Jint.Runtime;
@@ -16,8 +19,9 @@ public sealed partial class ScriptException : MendableException
 {
     private const int FramesShown = 12;
 
-    private ScriptException(string headline, string trail, JsValue thrown) : base(trail is "" ? headline : $"{headline}\n{trail}") =>
-        (Headline, Trail, Thrown) = (headline, trail, thrown);
+    private ScriptException((string Headline, string Trail) text, JsValue thrown, bool isUncatchable = false)
+        : base(text.Trail is "" ? text.Headline : $"{text.Headline}\n{text.Trail}") =>
+        (Headline, Trail, Thrown, IsUncatchable) = (text.Headline, text.Trail, thrown, isUncatchable);
 
     public override string Headline { get; }
 
@@ -25,17 +29,24 @@ public sealed partial class ScriptException : MendableException
 
     internal JsValue Thrown { get; }
 
+    /// <summary>Ends the whole call from the host, through any script <c>catch</c> on the way, which could only go on.</summary>
+    internal bool IsUncatchable { get; }
+
     public override string ToString() => $"{nameof(ScriptException)}: {Message}";
 
-    internal static ScriptException From(JavaScriptException exception)
+    /// <param name="called">The function that the host called, when the error left a call from the host.</param>
+    internal static ScriptException From(JavaScriptException exception, ObjectInstance? called = null)
     {
         var where = exception.Location;
         string? place = where.Start.Line > 0 ? $"{where.SourceFile}:{where.Start.Line}" : null;
-        return From(exception.Error, "", place, exception.JavaScriptStackTrace);
+        return From(exception.Error, "", place, exception.JavaScriptStackTrace,
+            (called as Function)?.FunctionDeclaration as Node);
     }
 
     /// <param name="place">Stands in for what a thrown value that is no <c>Error</c> cannot tell; so does the stack.</param>
-    internal static ScriptException From(JsValue thrown, string preface = "", string? place = null, string? stack = null)
+    /// <param name="called">The function that the host called, whose made-up caller ends the stack.</param>
+    internal static ScriptException From(
+        JsValue thrown, string preface = "", string? place = null, string? stack = null, Node? called = null)
     {
         string text;
         try
@@ -48,25 +59,58 @@ public sealed partial class ScriptException : MendableException
             text = "A value that cannot be shown was thrown";
         }
 
+        return new ScriptException(Describe(new StringBuilder(preface).Append(text), place, stack, called), thrown);
+    }
+
+    /// <param name="stack">Where the scripts were when they were stopped.</param>
+    internal static ScriptException Uncatchable(string reason, string? stack) =>
+        new(Describe(new StringBuilder(reason), null, stack), JsValue.Undefined, isUncatchable: true);
+
+    /// <summary>Endless recursion through tail calls, which keep the stack flat, so that no script may catch it.</summary>
+    internal static ScriptException TooDeep(RecursionDepthOverflowException deep) =>
+        Uncatchable($"RangeError: Maximum call stack size exceeded in {deep.CallExpressionReference}", null);
+
+    /// <summary>Whether a failure must pass every script <c>catch</c> and every host member on its way out.</summary>
+    internal static bool EndsTheCall(Exception failure) =>
+        failure is ScriptException { IsUncatchable: true } or RecursionDepthOverflowException;
+
+    private static (string Headline, string Trail) Describe(
+        StringBuilder headline, string? place, string? stack, Node? called = null)
+    {
+        var frames = Frame().Matches(stack ?? "").ToList();
+        if (frames is [.., var last] && IsStartOf(called, last))
+            frames.RemoveAt(frames.Count - 1);
+
         // The start-up module only passes failures on, and a module that cannot be loaded carries its stale place.
-        var frames = Frame().Matches(stack ?? "")
+        frames = frames
             .Where(frame => !frame.Groups["place"].Value.StartsWith(ScriptEnvironment.StartupModule, StringComparison.Ordinal))
             .Take(FramesShown)
             .ToList();
-        var headline = new StringBuilder(preface).Append(text);
         if ((frames.FirstOrDefault()?.Groups["place"].Value ?? place) is { } origin)
             headline.Append(" (").Append(origin).Append(')');
-        string trail = string.Join('\n', frames.Select(frame => $"    {frame.Value.Trim()}"));
-        return new ScriptException(headline.ToString(), trail, thrown);
+        return (headline.ToString(), string.Join('\n', frames.Select(frame => $"    {frame.Value.Trim()}")));
     }
 
     private static string TextOf(JsValue thrown)
     {
         string text = thrown.IsSymbol() ? thrown.ToString() : TypeConverter.ToString(thrown);
-        return text is "[object Object]" && thrown is JsObject data ? new JsonSerializer(data.Engine).Serialize(data).ToString() : text;
+        return text is "[object Object]" && thrown is JsObject data
+            ? new JsonSerializer(data.Engine).Serialize(data).ToString()
+            : text;
     }
 
+    // The script engine gives a function that the host calls a caller of its own: a nameless frame where the function
+    // begins (at the line where it ends, when it spans several). Nothing there called it, so that frame is left out.
+    private static bool IsStartOf(Node? function, Match frame) =>
+        function is { Location: var at }
+        && frame.Groups["name"].Value is ""
+        && frame.Groups["module"].Value == at.SourceFile
+        && int.Parse(frame.Groups["line"].ValueSpan, CultureInfo.InvariantCulture) is var line && line >= at.Start.Line
+            && line <= at.End.Line
+        && int.Parse(frame.Groups["column"].ValueSpan, CultureInfo.InvariantCulture) == at.Start.Column + 1;
+
     // "at name (module:line:column)", or "at module:line:column".
-    [GeneratedRegex(@"^ *at (?:.* \()?(?<place>.+:\d+):\d+\)?\r?$", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^ *at (?:(?<name>.*) \()?(?<place>(?<module>.+):(?<line>\d+)):(?<column>\d+)\)?\r?$",
+        RegexOptions.Multiline)]
     private static partial Regex Frame();
 }

@@ -1,22 +1,41 @@
 namespace Vantrel.TestKit;
 
-/// <summary>Counts what a piece of work allocates on the calling thread.</summary>
+/// <summary>Measures what work allocates.</summary>
 public static class Allocation
 {
+    private const int Runs = 5;
+
+    // A collection that another test causes adds the unused rest of this thread's allocation buffer to the count.
+    private const int TriesAcrossCollections = 10;
+
     /// <summary>
-    /// The bytes that the work allocates every time: the least of five runs. A collection that another test causes adds
-    /// the unused rest of this thread's allocation buffer to the count, so a single reading can be too high.
+    /// The bytes that the work allocates in five runs together, so that work which allocates only now and then is seen.
+    /// A run during which memory was collected is measured again, a few times at most: work that allocates enough to
+    /// cause collections itself is still counted. A frame runs on its game's thread; work that it sends to the pool
+    /// would escape the count, so that is refused.
     /// </summary>
     public static long Of(Action work)
     {
-        long least = long.MaxValue;
-        for (int run = 0; run < 5; run++)
+        long startedBefore = BackgroundWork.StartedCount;
+        long allocated = 0;
+        for (int run = 0; run < Runs; run++)
+            allocated += MeasureOnce(work);
+
+        if (BackgroundWork.StartedCount != startedBefore)
+            throw new InvalidOperationException("The work sent work to the pool, whose allocations this count cannot see.");
+        return allocated;
+    }
+
+    private static long MeasureOnce(Action work)
+    {
+        for (int attempt = 1; ; attempt++)
         {
+            int collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             work();
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated == 0 || GC.CollectionCount(0) == collections || attempt == TriesAcrossCollections)
+                return allocated;
         }
-
-        return least;
     }
 }

@@ -6,7 +6,7 @@ public static class AndroidVerbs
     private const string Prefix = "[bridge] ";
 
     public static GameOptions OnAndroid(this GameOptions options, IJavaBridge device) =>
-        options with { Platform = PlatformKind.Android, Ports = [device] };
+        options with { Platform = PlatformKind.Android, JavaBridge = device };
 
     /// <summary>The calls that the simulated device has printed since the last time, without their packages.</summary>
     public static List<string> TakeJavaCalls(this TestGame game)

@@ -21,7 +21,9 @@ public sealed class GameSource
     /// <summary>A game with this main module.</summary>
     public static GameSource Script(string main) => new GameSource().With("vantreljs/Main.mjs", main);
 
-    /// <summary>Adds or replaces an asset, such as "cards/rules.txt", or a built-in resource, such as "Resources/boot.scene".</summary>
+    /// <summary>
+    /// Adds or replaces an asset, such as "cards/rules.txt", or a built-in resource, such as "Resources/boot.scene".
+    /// </summary>
     public GameSource With(string name, string text) => With(name, Encoding.UTF8.GetBytes(text));
 
     public GameSource With(string name, byte[] bytes)
@@ -30,7 +32,9 @@ public sealed class GameSource
         return this;
     }
 
-    /// <summary>A module that reaches its bundle plain and past the packer's checks, as one packed by other means might.</summary>
+    /// <summary>
+    /// A module that reaches its bundle plain and past the packer's checks, as one packed by other means might.
+    /// </summary>
     public GameSource WithUnchecked(string name, string text)
     {
         uncheckedModules[name] = text;
@@ -50,9 +54,11 @@ public sealed class GameSource
         foreach (var (name, bytes) in files)
             folder.Write(name.StartsWith("Resources/", StringComparison.Ordinal) ? name : $"bundles/{name}", bytes);
 
-        var rest = files.Keys.Select(name => name.Split('/')[0]).Except(["Resources", .. packages.SelectMany(package => package.bundles)]);
+        var rest = files.Keys.Select(name => name.Split('/')[0]).Except(
+            ["Resources", .. packages.SelectMany(package => package.bundles)]);
         var root = new ContentPlan.Package { name = ContentPlan.RootPackage, builtIn = true, bundles = [.. rest] };
-        folder.Write(ContentPlan.FileName, Json.Write(new ContentPlan { version = Version, encryptScripts = true, packages = [root, .. packages] }));
+        folder.Write(ContentPlan.FileName,
+            Json.Write(new ContentPlan { version = Version, encryptScripts = true, packages = [root, .. packages] }));
     }
 
     /// <summary>Packs the game with the real packer.</summary>

@@ -8,7 +8,8 @@ public static class ModelVerbs
         game.LoadModel(File.ReadAllBytes(Path.Combine(Repository.Sample, "bundles", "gallery", $"{name}.glb"))).Instantiate();
 
     /// <exception cref="ContentException">The bytes are no readable .glb file.</exception>
-    public static Template LoadModel(this TestGame game, byte[] bytes) => (Template)new OneFile(bytes).LoadFile("model.glb", typeof(Template))!;
+    public static Template LoadModel(this TestGame game, byte[] bytes) =>
+        (Template)new OneFile(bytes).LoadFile("model.glb", typeof(Template))!;
 
     private sealed class OneFile(byte[] bytes) : AssetSource("models", ["model.glb"])
     {

@@ -1,6 +1,9 @@
 namespace Vantrel.TestKit;
 
-/// <summary>Using the mouse and the keys in a <see cref="TestGame"/>. Each verb posts real input and, unless named Post, runs frames.</summary>
+/// <summary>
+/// Using the mouse and the keys in a <see cref="TestGame"/>. Each verb posts real input and, unless named Post, runs
+/// frames.
+/// </summary>
 public static class PointerVerbs
 {
     /// <summary>The screen point in the middle of an object on a canvas.</summary>

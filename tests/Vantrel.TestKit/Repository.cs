@@ -7,7 +7,8 @@ public static class Repository
 
     public static string Sample => Path.Combine(Root, "sample");
 
-    public static byte[] Fixture(string name) => File.ReadAllBytes(Path.Combine(Root, "tests", "Vantrel.TestKit", "Fixtures", name));
+    public static byte[] Fixture(string name) =>
+        File.ReadAllBytes(Path.Combine(Root, "tests", "Vantrel.TestKit", "Fixtures", name));
 
     /// <summary>A program of the same build configuration as the tests.</summary>
     public static string Program(string project, string name) =>

@@ -8,7 +8,7 @@ public sealed class Speaker : IAudioOutput
     public int SampleRate => 48000;
 
     /// <summary>Plugs this speaker in: pass it to <see cref="TestGame"/> as the adjustment of its options.</summary>
-    public GameOptions PlugInto(GameOptions options) => options with { Ports = [.. options.Ports, this] };
+    public GameOptions PlugInto(GameOptions options) => options with { AudioOutput = this };
 
     public void Start(Mixer mixer) => this.mixer = mixer;
 

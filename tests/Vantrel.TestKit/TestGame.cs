@@ -80,7 +80,8 @@ public sealed class TestGame : IDisposable
             if (frame == frameLimit)
             {
                 Log.ThrowIfErrors();
-                throw new TimeoutException($"Still waiting after {frameLimit} frames. Warnings:\n{string.Join('\n', Log.Warnings)}");
+                throw new TimeoutException($"Still waiting after {frameLimit} frames. " +
+                    $"Warnings:\n{string.Join('\n', Log.Warnings)}");
             }
 
             Step();

@@ -3,7 +3,9 @@ using System.Diagnostics;
 
 namespace Vantrel.TestKit;
 
-/// <summary>An X server of its own with a window manager, on which the real player runs and gets real input. Linux only.</summary>
+/// <summary>
+/// An X server of its own with a window manager, on which the real player runs and gets real input. Linux only.
+/// </summary>
 public sealed class VirtualDesktop : IDisposable
 {
     public const int Width = 1400;
@@ -24,7 +26,8 @@ public sealed class VirtualDesktop : IDisposable
 
     public VirtualDesktop()
     {
-        var server = Start("Xvfb", "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset", "-fbdir", files.Root);
+        var server = Start("Xvfb", "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset",
+            "-fbdir", files.Root);
         display = $":{server.WaitFor("")}";
         string settings = files.Write("rc.xml", WindowManagerSettings);
         Start("openbox", "--sm-disable", "--config-file", settings, "--startup", "echo ready").WaitFor("ready");
@@ -51,7 +54,9 @@ public sealed class VirtualDesktop : IDisposable
     internal string Xdotool(params string[] arguments)
     {
         var run = ProgramRun.Of(OnThisDisplay("xdotool", arguments));
-        return run.ExitCode == 0 ? run.Output : throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)}: {run.Errors}");
+        return run.ExitCode == 0
+            ? run.Output
+            : throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)}: {run.Errors}");
     }
 
     /// <summary>A pixel of the screen, read from the server's frame buffer, which is a file in the XWD format.</summary>
@@ -98,7 +103,9 @@ public sealed class VirtualDesktop : IDisposable
     }
 }
 
-/// <summary>The player's window on a <see cref="VirtualDesktop"/>. Points are the engine's: pixels from the bottom left.</summary>
+/// <summary>
+/// The player's window on a <see cref="VirtualDesktop"/>. Points are the engine's: pixels from the bottom left.
+/// </summary>
 public sealed class PlayerWindow(VirtualDesktop desktop, ChildProcess process, string id)
 {
     private int Height => int.Parse(ShellValue("HEIGHT", "getwindowgeometry", "--shell", id));
@@ -113,7 +120,8 @@ public sealed class PlayerWindow(VirtualDesktop desktop, ChildProcess process, s
 
     /// <summary>Presses, moves in equal steps, and releases.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 2) => desktop.Xdotool(
-        [.. MoveTo(from), "mousedown", "1", .. Enumerable.Range(1, steps).SelectMany(step => MoveTo(Vector2.Lerp(from, to, (float)step / steps))), "mouseup", "1"]);
+        [.. MoveTo(from), "mousedown", "1", .. Enumerable.Range(1, steps).SelectMany(
+            step => MoveTo(Vector2.Lerp(from, to, (float)step / steps))), "mouseup", "1"]);
 
     public void PressKey(string key) => desktop.Xdotool("windowactivate", "--sync", id, "key", key);
 
@@ -142,5 +150,6 @@ public sealed class PlayerWindow(VirtualDesktop desktop, ChildProcess process, s
     private string[] MoveTo(Vector2 point) => ["mousemove", "--window", id, $"{(int)point.X}", $"{Height - 1 - (int)point.Y}"];
 
     private string ShellValue(string name, params string[] command) =>
-        desktop.Xdotool(command).Split('\n').First(line => line.StartsWith($"{name}=", StringComparison.Ordinal))[(name.Length + 1)..];
+        desktop.Xdotool(command).Split('\n')
+            .First(line => line.StartsWith($"{name}=", StringComparison.Ordinal))[(name.Length + 1)..];
 }

@@ -17,12 +17,13 @@ public sealed class AssetBundle : AssetSource
 
     /// <summary>Loads a bundle in place and calls back in a later frame; with null when that fails.</summary>
     public static void LoadFromFile(string path, Action<AssetBundle?> loaded) => BackgroundWork.Start(
+        $"opening {Path.GetFileName(path)}",
         () => BundleFile.Open(path),
         opening =>
         {
             if (opening.Exception?.InnerException is ContentException damage)
                 EngineLog.Error(damage.Message);
-            loaded(opening.IsCompletedSuccessfully ? Mount(opening.Result, path) : null);
+            loaded(opening.IsCompletedSuccessfully ? Mount(opening.FinishedValue(), path) : null);
         });
 
     /// <summary>The asset with that file name, without folders and extension, and that type; null when there is none.</summary>
@@ -39,7 +40,8 @@ public sealed class AssetBundle : AssetSource
 
         EngineLog.Warning(origin.Replace('\\', '/').EndsWith($"/{file.Name}", StringComparison.Ordinal)
             ? $"A bundle named \"{file.Name}\" is loaded already, so a second one was refused."
-            : $"{origin}: the bundle calls itself \"{file.Name}\", which is not the name of its file, and a bundle named so is loaded already.");
+            : $"{origin}: the bundle calls itself \"{file.Name}\", which is not the name of its file, " +
+                "and a bundle named so is loaded already.");
         bundle.DestroyNow();
         return null;
     }

@@ -51,7 +51,8 @@ public sealed class AssetDecoder
 
     private static ILookup<string, AssetDecoder> Discover()
     {
-        const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        const BindingFlags Statics =
+            BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         var found =
             from assembly in TypeCatalog.Current.Assemblies
             from type in TypeCatalog.TypesOf(assembly)

@@ -43,7 +43,8 @@ public sealed class BundleFile : IDisposable
         {
             return new BundleFile(new ZipArchive(file, ZipArchiveMode.Read));
         }
-        catch (Exception damage) when (damage is InvalidDataException or IOException or NotSupportedException or OverflowException)
+        catch (Exception damage)
+            when (damage is InvalidDataException or IOException or NotSupportedException or OverflowException)
         {
             file.Dispose();
             throw new ContentException($"{path}: not a readable bundle: {damage.Message}", damage);

@@ -108,7 +108,8 @@ internal class ContentReader(AssetFile file) : JsonBinder
     }
 
     private static string? TextOf(JsonElement json, string key) =>
-        json.ValueKind == JsonValueKind.Object && json.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.String
+        json.ValueKind == JsonValueKind.Object && json.TryGetProperty(key, out var value)
+            && value.ValueKind == JsonValueKind.String
             ? value.GetString()
             : null;
 
@@ -117,7 +118,8 @@ internal class ContentReader(AssetFile file) : JsonBinder
         if (PlainValue.MembersOf(type) is { } keys)
             return keys.ToDictionary(member => member.Key);
 
-        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        const BindingFlags Declared =
+            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         var members = new Dictionary<string, DataMember>();
         for (var level = type; level is not null; level = level.BaseType)
         {

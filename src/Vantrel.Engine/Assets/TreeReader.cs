@@ -14,7 +14,9 @@ internal sealed class TreeReader(AssetFile file) : ContentReader(file)
     private SceneObject? root;
     private SceneObject? filling;
 
-    /// <summary>The finished tree under an inactive root, so that no callback has run, and whether the root is to be active.</summary>
+    /// <summary>
+    /// The finished tree under an inactive root, so that no callback has run, and whether the root is to be active.
+    /// </summary>
     public (SceneObject Root, bool IsActive) Read(JsonElement json, string defaultName)
     {
         root = new SceneObject(defaultName) { IsActive = false };
@@ -83,7 +85,8 @@ internal sealed class TreeReader(AssetFile file) : ContentReader(file)
                         Report(here, "only a child can be a copy of another template.");
                     break;
                 default:
-                    Report(here, $"an object has no \"{entry.Name}\", only name, tag, layer, active, copyOf, components and children.");
+                    Report(here, $"an object has no \"{entry.Name}\", only name, tag, layer, active, copyOf, " +
+                        "components and children.");
                     break;
             }
         }
@@ -119,10 +122,14 @@ internal sealed class TreeReader(AssetFile file) : ContentReader(file)
         if (!Expect(json, JsonValueKind.Object, place) || NamedType(json, typeof(Component), place) is not { } type)
             return;
 
-        // An earlier component may have brought this one along as a requirement.
+        // An earlier component may have brought this one along as a requirement, or the copied template had it.
         var present = target.GetComponent(type);
-        bool isUnclaimed = present?.GetType() == type && !unfilled.Exists(entry => entry.Component == present);
-        unfilled.Add((isUnclaimed ? present! : target.AddComponent(type), json, place));
+        if (present?.GetType() == type && !unfilled.Exists(entry => entry.Component == present))
+            unfilled.Add((present, json, place));
+        else if (target.RefusalOf(type) is { } refusal)
+            Report(place, refusal);
+        else
+            unfilled.Add((target.AddComponent(type), json, place));
     }
 
     private void ForEachItem(JsonElement json, JsonPlace place, Action<JsonElement, JsonPlace> action)

@@ -33,7 +33,9 @@ public sealed class AudioSource : Component
 
     [Scriptable] public bool PlayOnEnable { get; set; } = true;
 
-    /// <summary>Plays the clip from its start. Does nothing without a clip, or while the source is not active and enabled.</summary>
+    /// <summary>
+    /// Plays the clip from its start. Does nothing without a clip, or while the source is not active and enabled.
+    /// </summary>
     [Scriptable]
     public void Play()
     {

@@ -6,6 +6,8 @@ public interface IAudioOutput
     /// <summary>Frames a second.</summary>
     int SampleRate { get; }
 
-    /// <summary>From now on, takes what is heard from <see cref="Mixer.Fill"/>, on whichever thread it likes. Called once.</summary>
+    /// <summary>
+    /// From now on, takes what is heard from <see cref="Mixer.Fill"/>, on whichever thread it likes. Called once.
+    /// </summary>
     void Start(Mixer mixer);
 }

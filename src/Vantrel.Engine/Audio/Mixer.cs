@@ -64,7 +64,7 @@ public sealed class Mixer
     private static Mixer? Connect()
     {
         var game = Game.Current;
-        if (game.FindPort<IAudioOutput>() is not { } output)
+        if (game.Options.AudioOutput is not { } output)
             return null;
 
         var mixer = new Mixer(output.SampleRate) { isPaused = game.IsPaused };

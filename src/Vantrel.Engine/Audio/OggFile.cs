@@ -31,7 +31,8 @@ internal static class OggFile
             int length = HeaderLength + rest[26];
             foreach (byte segment in rest[HeaderLength..length])
                 length += segment;
-            if (length > rest.Length || Checksum(rest[..length]) != BinaryPrimitives.ReadUInt32LittleEndian(rest[ChecksumOffset..]))
+            if (length > rest.Length
+                || Checksum(rest[..length]) != BinaryPrimitives.ReadUInt32LittleEndian(rest[ChecksumOffset..]))
                 break;
             if ((rest[5] & LastPageFlag) != 0)
                 return;

@@ -5,7 +5,10 @@ namespace Vantrel.Engine;
 /// <summary>What a piece of background work waits for, which decides how long a repeatable run waits for it.</summary>
 public enum WorkKind
 {
-    /// <summary>Files and computation: certain to end, so the next frame of a repeatable run waits until it has.</summary>
+    /// <summary>
+    /// Files and computation: certain to end, so the next frame of a repeatable run waits until it has, up to
+    /// <see cref="GameOptions.LocalWorkLimit"/>.
+    /// </summary>
     Local,
 
     /// <summary>A server: it may never answer, so a frame of a repeatable run waits one frame time at most.</summary>
@@ -19,30 +22,58 @@ public enum WorkKind
 public sealed class BackgroundWork : IDisposable
 {
     private static readonly PerRun<BackgroundWork> Instance = new(() => new BackgroundWork());
+    private static readonly AsyncLocal<GameOptions?> StarterOptions = new();
     private static readonly TimeSpan NetworkPatience = TimeSpan.FromSeconds(1.0 / 60);
     private static readonly TimeSpan ShutdownPatience = TimeSpan.FromSeconds(2);
 
     private readonly List<Job> jobs = [];
     private readonly CancellationTokenSource stopping = new();
+    private long started;
 
     private BackgroundWork() => Game.Current.Loop.Add(Phase.FinishedWork, DeliverFinished);
 
-    /// <summary>Starts the work. <paramref name="finished"/> gets its completed task, whether it ran, threw or was cancelled.</summary>
+    /// <summary>
+    /// The options of the game whose work is running here: on the pool there is no current game, but its ports may be
+    /// used from any thread. Null outside background work.
+    /// </summary>
+    internal static GameOptions? OptionsOfWork => StarterOptions.Value;
+
+    /// <summary>
+    /// How many pieces of work this run has sent to the pool: what a count of the game thread's allocations misses.
+    /// </summary>
+    internal static long StartedCount => Instance.Value.started;
+
+    /// <summary>
+    /// Starts the work. <paramref name="finished"/> gets its completed task, whether it ran, threw or was cancelled.
+    /// </summary>
+    /// <param name="name">What the work does, for the error that says it is stuck: "reading cards.bundle".</param>
     /// <param name="work">Its token is cancelled when the run ends.</param>
-    public static void Start<T>(WorkKind kind, Func<CancellationToken, Task<T>> work, Action<Task<T>> finished)
+    public static void Start<T>(WorkKind kind, string name, Func<CancellationToken, Task<T>> work, Action<Task<T>> finished)
     {
         var self = Instance.Value;
+        self.started++;
         var token = self.stopping.Token;
-        var task = Task.Run(() => work(token), token);
-        self.jobs.Add(new Job(kind, task, () => finished(task)));
+        var options = Game.Current.Options;
+        Task<T> task;
+        using (ExecutionContext.SuppressFlow())
+        {
+            task = Task.Run(() =>
+            {
+                StarterOptions.Value = options;
+                return work(token);
+            }, token);
+        }
+
+        self.jobs.Add(new Job(kind, name, task, () => finished(task)));
     }
 
     /// <summary>Runs a local computation in the background.</summary>
-    public static void Start<T>(Func<T> work, Action<Task<T>> finished) =>
-        Start(WorkKind.Local, _ => Task.FromResult(work()), finished);
+    public static void Start<T>(string name, Func<T> work, Action<Task<T>> finished) =>
+        Start(WorkKind.Local, name, _ => Task.FromResult(work()), finished);
 
     /// <summary>Runs the action in the next frame, in its turn among the finished work.</summary>
-    public static void Defer(Action action) => Instance.Value.jobs.Add(new Job(WorkKind.Local, Task.CompletedTask, action));
+    public static void Defer(Action action) =>
+        Instance.Value.jobs.Add(new Job(WorkKind.Local, nameof(Defer), Task.CompletedTask, action));
 
     void IDisposable.Dispose()
     {
@@ -77,15 +108,26 @@ public sealed class BackgroundWork : IDisposable
     private void WaitForJobs()
     {
         long start = Stopwatch.GetTimestamp();
-        foreach (var job in jobs)
+        var localLimit = Game.Current.Options.LocalWorkLimit;
+        for (int index = 0; index < jobs.Count; index++)
         {
+            var job = jobs[index];
             var patienceLeft = NetworkPatience - Stopwatch.GetElapsedTime(start);
             if (job.Kind == WorkKind.Local)
-                Task.WaitAny(job.Task);
+            {
+                // Said once: from then on it is waited for like the network, and delivered if it ever ends.
+                if (Task.WaitAny([job.Task], localLimit) < 0)
+                {
+                    jobs[index] = job with { Kind = WorkKind.Network };
+                    EngineLog.Error($"Local work ({job.Name}) did not finish within {localLimit.TotalSeconds:0.###} s.");
+                }
+            }
             else if (patienceLeft > TimeSpan.Zero)
+            {
                 Task.WaitAny([job.Task], patienceLeft);
+            }
         }
     }
 
-    private readonly record struct Job(WorkKind Kind, Task Task, Action Finished);
+    private readonly record struct Job(WorkKind Kind, string Name, Task Task, Action Finished);
 }

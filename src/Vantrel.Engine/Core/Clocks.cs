@@ -8,7 +8,9 @@ public interface IClock
     /// <summary>True when frame times do not come from the wall clock. Such a run must repeat exactly.</summary>
     bool IsRepeatable { get; }
 
-    /// <summary>Waits until the next frame is due (not at all for a rate below 1) and returns the seconds since the last.</summary>
+    /// <summary>
+    /// Waits until the next frame is due (not at all for a rate below 1) and returns the seconds since the last.
+    /// </summary>
     double WaitForNextFrame(int targetFrameRate);
 }
 

@@ -16,7 +16,9 @@ public interface ILogSink
     /// <param name="stackTrace">Empty for anything but an exception, or a failure with a trail such as a script's stack.</param>
     void Write(LogType type, string message, string stackTrace);
 
-    /// <summary>Follows the warning about a failure that game code survived. A run that checks itself fails all the same.</summary>
+    /// <summary>
+    /// Follows the warning about a failure that game code survived. A run that checks itself fails all the same.
+    /// </summary>
     void CountFailure()
     {
     }
@@ -45,6 +47,15 @@ public static class EngineLog
     {
         Write(LogType.Warning, message, "");
         Game.Current.Options.Log.CountFailure();
+    }
+
+    /// <summary>An error that a caught exception caused, behind a word on what failed.</summary>
+    public static void Error(string preface, Exception exception)
+    {
+        if (exception is MendableException mendable)
+            Write(LogType.Error, preface + mendable.Headline, mendable.Trail);
+        else
+            Write(LogType.Error, preface + exception.Message, "");
     }
 
     public static void Exception(Exception exception)

@@ -11,6 +11,7 @@ public abstract class EngineObject
     private static readonly PerRun<Queue<EngineObject>> Doomed = new(CreateDoomedQueue);
 
     private bool destructionBegan;
+    private bool isDoomed;
 
     [Scriptable] public virtual string Name { get; set; } = "";
 
@@ -19,9 +20,19 @@ public abstract class EngineObject
     /// <summary>True from the moment the destruction begins; <see cref="IsDestroyed"/> follows after its callbacks.</summary>
     internal bool IsDying => destructionBegan;
 
+    /// <summary>
+    /// True once the object is destroyed or asked to be at the end of the frame, itself or together with an object that it
+    /// belongs to. What plays out over time for such an object stops at once: what it would touch may be gone already.
+    /// </summary>
+    internal virtual bool IsDoomed => isDoomed || destructionBegan;
+
     /// <summary>Destroys the object at the end of the frame.</summary>
     [Scriptable]
-    public void Destroy() => Doomed.Value.Enqueue(this);
+    public void Destroy()
+    {
+        isDoomed = true;
+        Doomed.Value.Enqueue(this);
+    }
 
     /// <summary>Destroys the object at once. Destroying it again does nothing.</summary>
     [Scriptable]

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Vantrel.Engine;
 
 /// <summary>
@@ -10,7 +12,9 @@ public sealed class Game : IDisposable
 
     private readonly Game? previous = Running.Value;
     private readonly Lazy<string> dataFolder;
+    private readonly int threadId = Environment.CurrentManagedThreadId;
     private bool disposed;
+    private bool ended;
 
     /// <summary>Starts a run and makes it current for the calling thread and the work that this thread starts.</summary>
     public Game(GameOptions options)
@@ -50,10 +54,16 @@ public sealed class Game : IDisposable
 
     internal TimeState Time { get; } = new();
 
-    internal RunSlots Slots { get; } = new();
-
-    /// <summary>The port of this kind in <see cref="GameOptions.Ports"/>, or null on a machine that has none.</summary>
-    public T? FindPort<T>() where T : class => Options.Ports.OfType<T>().FirstOrDefault();
+    internal RunSlots Slots
+    {
+        get
+        {
+            if (ended)
+                throw new ObjectDisposedException(nameof(Game), "This game has ended, and its per-run state with it.");
+            CheckThread();
+            return field;
+        }
+    } = new();
 
     /// <summary>Runs one frame. While the application is paused, a frame only listens to the display.</summary>
     public void RunFrame()
@@ -93,9 +103,40 @@ public sealed class Game : IDisposable
             return;
 
         disposed = true;
-        Callbacks.RaiseGuarded(Stopping);
-        Slots.DisposeValues();
-        Running.Value = previous;
+
+        // The run's own handlers and values end it, whichever game the caller's context holds.
+        var outer = Running.Value;
+        Running.Value = this;
+        try
+        {
+            Callbacks.RaiseGuarded(Stopping);
+            Slots.DisposeValues();
+        }
+        finally
+        {
+            ended = true;
+
+            // Another game made after this one stays current; one that ended before this one never becomes current again.
+            Running.Value = outer == this ? LatestRunning(previous) : outer;
+        }
+    }
+
+    private static Game? LatestRunning(Game? game)
+    {
+        while (game is { disposed: true })
+            game = game.previous;
+        return game;
+    }
+
+    /// <summary>
+    /// Per-run state belongs to the game's thread: pool work that reaches it is a race that tests rarely catch.
+    /// </summary>
+    [Conditional("DEBUG")]
+    private void CheckThread()
+    {
+        if (Environment.CurrentManagedThreadId != threadId)
+            throw new InvalidOperationException($"Per-run state was reached from thread {Environment.CurrentManagedThreadId}, " +
+                $"not from the game's thread {threadId}.");
     }
 
     private static string WithoutLeftovers(string folder)

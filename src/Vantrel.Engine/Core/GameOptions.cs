@@ -2,9 +2,13 @@ using System.Reflection;
 
 namespace Vantrel.Engine;
 
-/// <summary>Everything that a <see cref="Game"/> is given from outside: its content, its code and its ports to the machine.</summary>
+/// <summary>
+/// Everything that a <see cref="Game"/> is given from outside: its content, its code and its ports to the machine.
+/// </summary>
 public sealed record GameOptions
 {
+    public static readonly TimeSpan DefaultScriptTimeLimit = TimeSpan.FromSeconds(10);
+
     /// <summary>The packed game: the folder that holds <c>Resources</c> and <c>streaming-assets</c>.</summary>
     public required string ContentFolder { get; init; }
 
@@ -20,10 +24,33 @@ public sealed record GameOptions
 
     public IDisplay Display { get; init; } = new HeadlessDisplay();
 
-    /// <summary>The ports that single topics look for with <see cref="Game.FindPort{T}"/>, such as the Java bridge.</summary>
-    public IReadOnlyList<object> Ports { get; init; } = [];
+    /// <summary>What each frame's draw list is handed to. Without one, frames are still gathered, and nothing is shown.</summary>
+    public IRenderer? Renderer { get; init; }
+
+    /// <summary>The sound device that pulls from the mixer. Without one, sounds play in silence and no mixer is made.</summary>
+    public IAudioOutput? AudioOutput { get; init; }
+
+    /// <summary>The Java side of an Android device. Without one, every handle on a Java class throws.</summary>
+    public IJavaBridge? JavaBridge { get; init; }
+
+    /// <summary>What the time-outs of HTTP requests run on. Without one, the wall clock.</summary>
+    public TimeProvider? Timers { get; init; }
+
+    /// <summary>Asked before each change that <see cref="SafeFile"/> makes. Without one, every change goes ahead.</summary>
+    public IFileGate? FileGate { get; init; }
+
+    /// <summary>
+    /// How long a frame on a repeatable clock waits for a piece of local work before it reports it as stuck and goes on.
+    /// </summary>
+    public TimeSpan LocalWorkLimit { get; init; } = TimeSpan.FromSeconds(30);
 
     public PlatformKind Platform { get; init; }
+
+    /// <summary>How long one call into the scripts may run before it is stopped with an error, and the game goes on.</summary>
+    public TimeSpan ScriptTimeLimit { get; init; } = DefaultScriptTimeLimit;
+
+    /// <summary>Cancelled, from any thread, when the game is to end now: a script call that runs is then stopped.</summary>
+    public CancellationToken Interruption { get; init; }
 
     /// <summary>The source folder of the game when it runs inside an authoring tool; null in a player.</summary>
     public string? EditorProjectFolder { get; init; }

@@ -29,7 +29,9 @@ public static class Input
     /// <summary>Where the mouse or the latest finger was last seen, in pixels from the bottom left.</summary>
     [Scriptable] public static Vector2 PointerPosition => InputState.Current.PointerPosition;
 
-    /// <summary>All that the pointers did since the last frame, in order, so that even clicks inside one frame all count.</summary>
+    /// <summary>
+    /// All that the pointers did since the last frame, in order, so that even clicks inside one frame all count.
+    /// </summary>
     public static ReadOnlySpan<PointerInput> PointerInputs => CollectionsMarshal.AsSpan(InputState.Current.PointerInputs);
 
     [Scriptable]

@@ -26,7 +26,8 @@ public enum PointerButton
 /// <param name="PointerId"><see cref="Mouse"/>, or a number from 0 up that stays with a finger while it touches.</param>
 /// <param name="Scroll">In notches of the wheel; y is positive away from the user.</param>
 public sealed record PointerInput(
-    PointerAction Action, Vector2 Position, PointerButton Button = PointerButton.Primary, int PointerId = PointerInput.Mouse, Vector2 Scroll = default)
+    PointerAction Action, Vector2 Position, PointerButton Button = PointerButton.Primary, int PointerId = PointerInput.Mouse,
+    Vector2 Scroll = default)
     : DisplayEvent
 {
     public const int Mouse = -1;

@@ -38,7 +38,8 @@ internal sealed class RepeatedErrors
         if (repeat.Count <= Shown)
             EngineLog.Exception(exception);
         if (repeat.Count == Shown)
-            EngineLog.Warning($"The error \"{repeat.Summary}\" has come {Shown} times, so its repeats are only counted from now on.");
+            EngineLog.Warning($"The error \"{repeat.Summary}\" has come {Shown} times, " +
+                "so its repeats are only counted from now on.");
     }
 
     private void Sweep() => Sweep(isEnding: false);

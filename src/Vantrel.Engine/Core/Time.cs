@@ -35,7 +35,9 @@ internal sealed class TimeState
 {
     public const double FixedStep = 0.02;
 
-    /// <summary>Sums of frame times are a rounding error short as often as over; a deadline this near counts as reached.</summary>
+    /// <summary>
+    /// Sums of frame times are a rounding error short as often as over; a deadline this near counts as reached.
+    /// </summary>
     public const double Tolerance = 1e-6;
 
     private long fixedSteps;

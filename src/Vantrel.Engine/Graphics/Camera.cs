@@ -65,7 +65,8 @@ public sealed class Camera : Component
         get
         {
             float aspect = PixelSize.X / PixelSize.Y, far = Math.Max(Far, Near * 1.001f);
-            var view = Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Transform.Rotation));
+            var view = Matrix4x4.CreateTranslation(-Transform.Position)
+                * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Transform.Rotation));
             return view * (IsOrthographic
                 ? Matrix4x4.CreateOrthographicLeftHanded(2 * HalfHeight * aspect, 2 * HalfHeight, Near, far)
                 : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(float.DegreesToRadians(FieldOfView), aspect, Near, far));

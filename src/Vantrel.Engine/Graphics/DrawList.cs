@@ -91,7 +91,9 @@ public sealed class DrawList
 
     public void PopClip() => Clip = outerClips.Pop();
 
-    /// <summary>Masks to wherever the textured mesh is not transparent, within the present masks, until <see cref="PopShape"/>.</summary>
+    /// <summary>
+    /// Masks to wherever the textured mesh is not transparent, within the present masks, until <see cref="PopShape"/>.
+    /// </summary>
     public void PushShape(Mesh mesh, in Matrix4x4 toWorld, Texture? texture)
     {
         var state = new DrawState(null, texture.IsAlive() ? texture : null, Clip, shapes.Count, StencilAction.Enter);
@@ -114,7 +116,8 @@ public sealed class DrawList
     }
 
     internal void BeginPass(Camera camera) => passes.Add(new DrawPass(
-        camera.TargetTexture, camera.Clears ? camera.Background : null, camera.ViewProjection, camera.Transform.Position, batches.Count, 0));
+        camera.TargetTexture, camera.Clears ? camera.Background : null, camera.ViewProjection, camera.Transform.Position,
+        batches.Count, 0));
 
     /// <summary>Closes whatever a source that threw has left open.</summary>
     internal void EndSource()

@@ -6,10 +6,14 @@ public interface IRenderer
     void Render(DrawList frame);
 }
 
-/// <summary>Something that adds meshes to a camera's picture. It takes part while it is in <see cref="Drawing.Sources"/>.</summary>
+/// <summary>
+/// Something that adds meshes to a camera's picture. It takes part while it is in <see cref="Drawing.Sources"/>.
+/// </summary>
 public interface IDrawSource
 {
-    /// <summary>Higher is drawn later. Within one order, solids come first, then the rest from far to near, then the older.</summary>
+    /// <summary>
+    /// Higher is drawn later. Within one order, solids come first, then the rest from far to near, then the older.
+    /// </summary>
     int SortingOrder { get; }
 
     /// <summary>The world point whose distance from the camera counts.</summary>
@@ -35,7 +39,7 @@ public sealed class Drawing
 
     private Drawing(Game game)
     {
-        renderer = game.FindPort<IRenderer>();
+        renderer = game.Options.Renderer;
         gather = Gather;
         game.Loop.Add(Phase.Draw, DrawFrame);
     }

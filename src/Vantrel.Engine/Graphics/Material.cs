@@ -18,7 +18,9 @@ public enum CullMode
     Front,
 }
 
-/// <summary>How a surface is drawn: a shader, the values of its properties, and how the result meets the picture so far.</summary>
+/// <summary>
+/// How a surface is drawn: a shader, the values of its properties, and how the result meets the picture so far.
+/// </summary>
 [method: Scriptable]
 public sealed class Material() : EngineObject
 {

@@ -15,7 +15,9 @@ public struct Vertex(Vector3 position, Color32 color, Vector2 uv)
     public Vector3 Uv1;
 }
 
-/// <summary>Triangles over shared vertices. Seen from its front, a triangle runs clockwise. Refilling one allocates nothing.</summary>
+/// <summary>
+/// Triangles over shared vertices. Seen from its front, a triangle runs clockwise. Refilling one allocates nothing.
+/// </summary>
 public class Mesh : EngineObject
 {
     private readonly List<Vertex> vertices = [];

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Vantrel.Engine;
 
 /// <summary>A rectangle of a texture with a pivot. Any image file can be loaded as the sprite of all of it.</summary>
@@ -10,10 +12,12 @@ public sealed class Sprite : EngineObject
     [Scriptable]
     public Sprite(Texture texture, Rect rect, Vector2 pivot)
     {
-        if (!(rect is { X: >= 0, Y: >= 0, Width: >= 0, Height: >= 0 } && rect.Max.X <= texture.Width && rect.Max.Y <= texture.Height))
+        if (!(rect is { X: >= 0, Y: >= 0, Width: >= 0, Height: >= 0 }
+            && rect.Max.X <= texture.Width && rect.Max.Y <= texture.Height))
         {
-            throw new ArgumentException(FormattableString.Invariant(
-                $"A sprite from {rect.Min} to {rect.Max} does not fit {texture}, which is {texture.Width} by {texture.Height} pixels."));
+            throw new ArgumentException(string.Create(CultureInfo.InvariantCulture,
+                $"A sprite from {rect.Min} to {rect.Max} does not fit {texture}, " +
+                $"which is {texture.Width} by {texture.Height} pixels."));
         }
 
         (Texture, Rect, Pivot) = (texture, rect, pivot);
@@ -26,7 +30,8 @@ public sealed class Sprite : EngineObject
     [Scriptable] public Vector2 Pivot { get; }
 
     /// <summary><see cref="Rect"/> in fractions of the texture.</summary>
-    public Rect Uv => new(Rect.X / Texture.Width, Rect.Y / Texture.Height, Rect.Width / Texture.Width, Rect.Height / Texture.Height);
+    public Rect Uv =>
+        new(Rect.X / Texture.Width, Rect.Y / Texture.Height, Rect.Width / Texture.Width, Rect.Height / Texture.Height);
 
     /// <summary>What the sprite covers around its pivot, in world units.</summary>
     public Rect WorldRect => new(-Pivot * Rect.Size / PixelsPerUnit, Rect.Size / PixelsPerUnit);

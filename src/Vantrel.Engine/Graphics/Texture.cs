@@ -25,7 +25,10 @@ public class Texture : EngineObject
     /// <summary>Row by row, the bottom row first; empty once the texture is destroyed.</summary>
     public ReadOnlySpan<Color32> Pixels => pixels;
 
-    /// <summary>Grows with every <see cref="EditPixels"/>. An edited texture is taken to be drawn at its own size, without mipmaps.</summary>
+    /// <summary>
+    /// Grows with every <see cref="EditPixels"/>. An edited texture is taken to be drawn at its own size, without
+    /// mipmaps.
+    /// </summary>
     public int Version { get; private set; }
 
     /// <summary>The pixels, to be changed in place before the frame is drawn.</summary>
@@ -40,7 +43,11 @@ public class Texture : EngineObject
     public static unsafe Texture FromImageFile(byte[] bytes)
     {
         CheckComplete(bytes);
-        if (ImageInfo.FromStream(new MemoryStream(bytes)) is not { Width: > 0 and <= LargestSide, Height: > 0 and <= LargestSide })
+        if (ImageInfo.FromStream(new MemoryStream(bytes)) is not
+            {
+                Width: > 0 and <= LargestSide,
+                Height: > 0 and <= LargestSide
+            })
             throw new InvalidDataException($"The image's header is damaged, or a side is longer than {LargestSide} pixels.");
 
         // The decoder's own wrapper would leave a second copy of every image to the collector.

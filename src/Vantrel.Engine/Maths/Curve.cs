@@ -25,7 +25,9 @@ public record struct Keyframe(
     float OutWeight = 0,
     WeightedMode WeightedMode = WeightedMode.None);
 
-/// <summary>A value over time, through keys joined by cubic pieces. Before the first key and after the last it is constant.</summary>
+/// <summary>
+/// A value over time, through keys joined by cubic pieces. Before the first key and after the last it is constant.
+/// </summary>
 public sealed class Curve
 {
     private const float Third = 1f / 3;

@@ -4,19 +4,23 @@ using Gltf = SharpGLTF.Schema2;
 
 namespace Vantrel.Engine;
 
-/// <summary>Parses a .glb file as leniently as exporters need, and says what to export differently where that is not enough.</summary>
+/// <summary>
+/// Parses a .glb file as leniently as exporters need, and says what to export differently where that is not enough.
+/// </summary>
 internal static class GltfDocument
 {
     // Full validation refuses a whole file for flaws that do no harm, such as rounded bounds. References are checked either way.
     public static Gltf.ModelRoot Parse(byte[] bytes)
     {
-        var model = Gltf.ModelRoot.ParseGLB(bytes, new Gltf.ReadSettings { Validation = ValidationMode.Skip, JsonPreprocessor = Prepare });
+        var model = Gltf.ModelRoot.ParseGLB(
+            bytes, new Gltf.ReadSettings { Validation = ValidationMode.Skip, JsonPreprocessor = Prepare });
         foreach (var accessor in model.LogicalAccessors)
             CheckBounds(accessor);
         return model;
     }
 
-    // Skipped validation would let an accessor claim far more than its bytes; reading it then fails somewhere deep, or not at all.
+    // Skipped validation would let an accessor claim far more than its bytes; reading it then fails somewhere deep, or
+    // not at all.
     private static void CheckBounds(Gltf.Accessor accessor)
     {
         if (accessor.SourceBufferView is not { } view || accessor.Count == 0)
@@ -38,7 +42,8 @@ internal static class GltfDocument
             _ => 4,
         };
         long stride = view.ByteStride > 0 ? view.ByteStride : size;
-        if (accessor.Count < 0 || accessor.ByteOffset < 0 || accessor.ByteOffset + ((accessor.Count - 1) * stride) + size > view.Content.Count)
+        if (accessor.Count < 0 || accessor.ByteOffset < 0
+            || accessor.ByteOffset + ((accessor.Count - 1) * stride) + size > view.Content.Count)
             throw new InvalidDataException($"Accessor {accessor.LogicalIndex} reaches past the end of its buffer view.");
     }
 

@@ -25,7 +25,8 @@ internal static class GltfMeshReader
             vertices.AddRange(ReadVertices(surface));
 
             // glTF's front faces run anticlockwise.
-            int[] corners = [.. surface.GetTriangleIndices().SelectMany(triangle => new[] { triangle.A, triangle.C, triangle.B })];
+            int[] corners = [.. surface.GetTriangleIndices()
+                .SelectMany(triangle => new[] { triangle.A, triangle.C, triangle.B })];
             if (corners.Any(corner => (uint)corner >= vertices.Count - first))
                 throw new InvalidDataException($"A triangle of the mesh \"{source.Name}\" has a corner that is no vertex.");
 
@@ -62,7 +63,8 @@ internal static class GltfMeshReader
         {
             Position = float.IsFinite(Vector3.Dot(positions[i], Vector3.Zero))
                 ? GltfSpace.Convert(positions[i])
-                : throw new InvalidDataException($"Vertex {i} of the mesh \"{surface.LogicalParent.Name}\" is at a position that is not finite."),
+                : throw new InvalidDataException($"Vertex {i} of the mesh \"{surface.LogicalParent.Name}\" is at a position " +
+                    "that is not finite."),
             Normal = GltfSpace.Convert(normals?[i] ?? default),
             Color = colors is null ? Color.White : GltfSpace.ConvertColor(colors[i]),
             Uv = GltfSpace.ConvertUv(Vector2.Transform(uvs?[i] ?? default, uvTransform)),

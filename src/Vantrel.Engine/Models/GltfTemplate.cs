@@ -2,7 +2,10 @@ using Gltf = SharpGLTF.Schema2;
 
 namespace Vantrel.Engine;
 
-/// <summary>A .glb file as a template: an object for each node of its scene. All copies share its meshes, materials and textures.</summary>
+/// <summary>
+/// A .glb file as a template: an object for each node of its scene. All copies share its meshes, materials and
+/// textures.
+/// </summary>
 public sealed class GltfTemplate : Template
 {
     private const string LitShader = "vantrel/lit.shader";
@@ -16,7 +19,8 @@ public sealed class GltfTemplate : Template
     // Everything is converted now, so that a broken file fails its load and no copy does.
     private GltfTemplate(Gltf.ModelRoot model)
     {
-        var scene = model.DefaultScene ?? model.LogicalScenes.ElementAtOrDefault(0) ?? throw new InvalidDataException("It has no scene.");
+        var scene = model.DefaultScene ?? model.LogicalScenes.ElementAtOrDefault(0)
+            ?? throw new InvalidDataException("It has no scene.");
         roots = [.. scene.VisualChildren.Select(node => ReadNode(node, level: 2))];
     }
 
@@ -70,7 +74,8 @@ public sealed class GltfTemplate : Template
 
         // An opaque material's picture may keep something else in its alpha, and its colour must survive that.
         return isOpaque
-            ? new Texture(texture.Width, texture.Height, Array.ConvertAll(texture.Pixels.ToArray(), pixel => pixel with { A = 255 }))
+            ? new Texture(
+                texture.Width, texture.Height, Array.ConvertAll(texture.Pixels.ToArray(), pixel => pixel with { A = 255 }))
             : texture;
     }
 
@@ -130,7 +135,8 @@ public sealed class GltfTemplate : Template
         return material;
     }
 
-    private sealed record Node(int Id, string Name, Vector3 Position, Quaternion Rotation, Vector3 Scale, Look? Look, Node[] Children);
+    private sealed record Node(
+        int Id, string Name, Vector3 Position, Quaternion Rotation, Vector3 Scale, Look? Look, Node[] Children);
 
     /// <summary>What a node draws.</summary>
     private sealed record Look(ModelMesh Mesh, Material[] Materials, int[] Joints, Matrix4x4[] BindPoses, float[] ShapeWeights)

@@ -43,7 +43,8 @@ public sealed class SkinnedMeshRenderer : ModelRenderer
     }
 
     /// <summary>Takes the other's bones, and shares its blend shape weights from now on.</summary>
-    public void DeformLike(SkinnedMeshRenderer other) => (Bones, BindPoses, weights) = (other.Bones, other.BindPoses, other.weights);
+    public void DeformLike(SkinnedMeshRenderer other) =>
+        (Bones, BindPoses, weights) = (other.Bones, other.BindPoses, other.weights);
 
     private protected override Mesh Deformed(Mesh source)
     {

@@ -17,11 +17,15 @@ public interface IJavaBridge
     /// <summary>Lets the Java side collect the object. Releasing it again does nothing.</summary>
     void Release(JavaObject target);
 
-    /// <summary>Takes the oldest message that the native side has posted, from whichever thread. Called on the main thread.</summary>
+    /// <summary>
+    /// Takes the oldest message that the native side has posted, from whichever thread. Called on the main thread.
+    /// </summary>
     bool TryReadMessage([NotNullWhen(true)] out NativeMessage? message);
 }
 
-/// <summary>A text for the <see cref="MessageReceiverAttribute">receiver</see> of that name on the scene object of that name.</summary>
+/// <summary>
+/// A text for the <see cref="MessageReceiverAttribute">receiver</see> of that name on the scene object of that name.
+/// </summary>
 public sealed record NativeMessage(string ObjectName, string Receiver, string Text);
 
 /// <summary>A Java call failed: there is no such class or method, or the method threw.</summary>

@@ -8,7 +8,8 @@ public sealed class JavaClass(string name)
 
     public void CallStatic(string method, params object?[] arguments) => bridge.CallStatic(name, method, arguments);
 
-    public T CallStatic<T>(string method, params object?[] arguments) => JavaSide.Result<T>(bridge.CallStatic(name, method, arguments), method);
+    public T CallStatic<T>(string method, params object?[] arguments) =>
+        JavaSide.Result<T>(bridge.CallStatic(name, method, arguments), method);
 
     public T GetStatic<T>(string field) => JavaSide.Result<T>(bridge.GetStatic(name, field), field);
 }
@@ -20,7 +21,8 @@ public sealed class JavaObject(string className) : IDisposable
 
     public void Call(string method, params object?[] arguments) => JavaSide.Bridge.Call(this, method, arguments);
 
-    public T Call<T>(string method, params object?[] arguments) => JavaSide.Result<T>(JavaSide.Bridge.Call(this, method, arguments), method);
+    public T Call<T>(string method, params object?[] arguments) =>
+        JavaSide.Result<T>(JavaSide.Bridge.Call(this, method, arguments), method);
 
     public void Dispose() => JavaSide.Bridge.Release(this);
 }
@@ -38,7 +40,7 @@ internal static class JavaSide
 
     private static IJavaBridge Connect()
     {
-        var bridge = Game.Current.FindPort<IJavaBridge>() ?? throw new JavaException("This machine has no Java side.");
+        var bridge = Game.Current.Options.JavaBridge ?? throw new JavaException("This machine has no Java side.");
         Game.Current.Loop.Add(Phase.FinishedWork, () => DeliverMessages(bridge));
         return bridge;
     }

@@ -10,7 +10,9 @@ internal sealed record HttpAnswer(int StatusCode, IReadOnlyDictionary<string, st
     public bool IsSuccess => StatusCode is >= 200 and < 300;
 }
 
-/// <summary>The part of an <see cref="HttpRequest"/> that runs on the thread pool, on the settings it had when it was sent.</summary>
+/// <summary>
+/// The part of an <see cref="HttpRequest"/> that runs on the thread pool, on the settings it had when it was sent.
+/// </summary>
 internal sealed class HttpExchange(HttpRequest request, KeyValuePair<string, string>[] headers)
 {
     private static readonly TimeSpan LongestTimeout = TimeSpan.FromDays(20);
@@ -32,7 +34,9 @@ internal sealed class HttpExchange(HttpRequest request, KeyValuePair<string, str
         if (uri is not { Scheme: "file" or "http" or "https" })
             throw new HttpRequestException("This is not a file, http or https URL.");
 
-        var patience = timeout > 0 ? TimeSpan.FromSeconds(Math.Min(timeout, LongestTimeout.TotalSeconds)) : Timeout.InfiniteTimeSpan;
+        var patience = timeout > 0
+            ? TimeSpan.FromSeconds(Math.Min(timeout, LongestTimeout.TotalSeconds))
+            : Timeout.InfiniteTimeSpan;
         using var timedOut = new CancellationTokenSource(patience, session.Timers);
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(aborted, stopping, timedOut.Token);
         try
@@ -74,8 +78,11 @@ internal sealed class HttpExchange(HttpRequest request, KeyValuePair<string, str
         using var message = BuildMessage(address);
 
         // A pooled connection was accepted under other rules, so a request with rules of its own makes its own.
-        using var ownClient = certificateHandler is not null && address.Scheme == "https" ? session.CreateClient(certificateHandler) : null;
-        using var response = await (ownClient ?? session.SharedClient).SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel);
+        using var ownClient = certificateHandler is not null && address.Scheme == "https"
+            ? session.CreateClient(certificateHandler)
+            : null;
+        using var response = await (ownClient ?? session.SharedClient).SendAsync(
+            message, HttpCompletionOption.ResponseHeadersRead, cancel);
         if (response.IsSuccessStatusCode || Handler.WantsErrorBodies)
             await Handler.ReceiveAsync(await response.Content.ReadAsStreamAsync(cancel), cancel);
 

@@ -91,7 +91,7 @@ public sealed class HttpRequest(string url = "", string method = "GET")
 
         isSent = true;
         var exchange = new HttpExchange(this, [.. requestHeaders]);
-        BackgroundWork.Start(exchange.Kind, stopping => exchange.RunAsync(abort.Token, stopping), task =>
+        BackgroundWork.Start(exchange.Kind, $"{Method} {Url}", stopping => exchange.RunAsync(abort.Token, stopping), task =>
         {
             Settle(task, exchange.Handler);
             completed?.Invoke(this);
@@ -114,7 +114,7 @@ public sealed class HttpRequest(string url = "", string method = "GET")
     private void Settle(Task<HttpAnswer> task, DownloadHandler handler)
     {
         bool isAborted = abort.IsCancellationRequested || task.IsCanceled;
-        answer = !isAborted && task.IsCompletedSuccessfully ? task.Result : HttpAnswer.None;
+        answer = !isAborted && task.IsCompletedSuccessfully ? task.FinishedValue() : HttpAnswer.None;
         var failure = task.Exception?.InnerException;
         (Result, string? problem) =
             isAborted ? (HttpResult.ConnectionError, "The request was aborted.")

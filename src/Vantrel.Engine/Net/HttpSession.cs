@@ -19,7 +19,7 @@ public sealed class HttpSession : IDisposable
     internal HttpClient SharedClient => sharedClient.Value;
 
     /// <summary>What time-outs run on: the wall clock, unless the game was given a port for it.</summary>
-    internal TimeProvider Timers { get; } = Game.Current.FindPort<TimeProvider>() ?? TimeProvider.System;
+    internal TimeProvider Timers { get; } = Game.Current.Options.Timers ?? TimeProvider.System;
 
     public static void ClearCookies() => Expire(Current.cookies.Value.GetAllCookies());
 

@@ -12,7 +12,9 @@ public sealed partial class ParticleEmitter
     /// <summary>Multiplies the colour, blending through these at even steps from birth to death.</summary>
     [Scriptable] public Color[] ColorOverLife { get; set; } = [];
 
-    /// <summary>The picture, or a sheet of frames in reading order. Without it, a particle shows its material's texture.</summary>
+    /// <summary>
+    /// The picture, or a sheet of frames in reading order. Without it, a particle shows its material's texture.
+    /// </summary>
     [Scriptable] public Sprite? Sprite { get; set; }
 
     [Scriptable] public int Columns { get; set => field = AtLeastOne(value); } = 1;
@@ -41,7 +43,8 @@ public sealed partial class ParticleEmitter
         int frames = Columns * Rows;
         foreach (ref readonly var particle in CollectionsMarshal.AsSpan(particles))
         {
-            var (row, column) = Math.DivRem(Math.Min((int)((RandomFrame ? particle.Lot : particle.Progress) * frames), frames - 1), Columns);
+            var (row, column) = Math.DivRem(
+                Math.Min((int)((RandomFrame ? particle.Lot : particle.Progress) * frames), frames - 1), Columns);
             var uv = sheet.Min + cell * new Vector2(column, Rows - 1 - row);
             var (sin, cos) = MathF.SinCos(float.DegreesToRadians(particle.Angle + particle.Spin * particle.Age));
             float half = SizeOf(particle) / 2, tilt = MathF.Cos(float.DegreesToRadians(particle.Tumble * particle.Age));
@@ -98,7 +101,8 @@ public sealed partial class ParticleEmitter
 
     private (Vector3 Right, Vector3 Up) AxesOf(Camera? camera)
     {
-        var turn = Quaternion.Inverse(Carrier?.Rotation ?? Quaternion.Identity) * (camera?.Transform.Rotation ?? Quaternion.Identity);
+        var turn = Quaternion.Inverse(Carrier?.Rotation ?? Quaternion.Identity)
+            * (camera?.Transform.Rotation ?? Quaternion.Identity);
         return (Vector3.Transform(Vector3.UnitX, turn), Vector3.Transform(Vector3.UnitY, turn));
     }
 

@@ -1,6 +1,8 @@
 namespace Vantrel.Engine;
 
-/// <summary>Draws the <see cref="ParticleEmitter"/> on its object in the world: the trails, and the particles over them.</summary>
+/// <summary>
+/// Draws the <see cref="ParticleEmitter"/> on its object in the world: the trails, and the particles over them.
+/// </summary>
 public sealed class ParticleRenderer : Renderer
 {
     private readonly Mesh mesh = new();

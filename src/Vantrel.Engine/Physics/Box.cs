@@ -8,12 +8,15 @@ internal readonly record struct Box(Vector3 Center, Quaternion Rotation, Vector3
         get
         {
             var axes = Matrix4x4.CreateFromQuaternion(Rotation);
-            var reach = (Vector4.Abs(axes.X) * HalfSize.X + Vector4.Abs(axes.Y) * HalfSize.Y + Vector4.Abs(axes.Z) * HalfSize.Z).AsVector3();
+            var reach = (Vector4.Abs(axes.X) * HalfSize.X + Vector4.Abs(axes.Y) * HalfSize.Y + Vector4.Abs(axes.Z) * HalfSize.Z)
+                .AsVector3();
             return new Extent(Center - reach, Center + reach);
         }
     }
 
-    /// <summary>Two boxes are apart exactly when their shadows are, on a face's normal or on a line square to two edges.</summary>
+    /// <summary>
+    /// Two boxes are apart exactly when their shadows are, on a face's normal or on a line square to two edges.
+    /// </summary>
     public bool Overlaps(in Box other)
     {
         // In this box's space, where its own axes are the unit vectors.

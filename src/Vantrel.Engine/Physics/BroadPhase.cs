@@ -21,7 +21,10 @@ internal sealed class BroadPhase
             items.Add(new Item(extent, id));
     }
 
-    /// <summary>The ids of the added extents that meet: each pair once, the lower id first, in order. Valid until the next search.</summary>
+    /// <summary>
+    /// The ids of the added extents that meet: each pair once, the lower id first, in order. Valid until the next
+    /// search.
+    /// </summary>
     public ReadOnlySpan<(int First, int Second)> FindPairs()
     {
         pairs.Clear();

@@ -12,7 +12,8 @@ internal readonly record struct Capsule(Vector3 Start, Vector3 End, float Radius
     {
         // Begin where the two endless lines come closest, then step to the other segment and back to stay within both.
         var across = Vector3.Cross(End - Start, other.End - other.Start);
-        float share = Share(Vector3.Dot(Vector3.Cross(other.Start - Start, other.End - other.Start), across), across.LengthSquared());
+        float share = Share(
+            Vector3.Dot(Vector3.Cross(other.Start - Start, other.End - other.Start), across), across.LengthSquared());
         var theirs = other.Nearest(Vector3.Lerp(Start, End, share));
         return Vector3.Distance(Nearest(theirs), theirs) <= Radius + other.Radius + Tolerance;
     }

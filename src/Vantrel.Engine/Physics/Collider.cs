@@ -49,7 +49,9 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>Where the ray enters this collider. One that begins inside misses, and so does any while the collider is off.</summary>
+    /// <summary>
+    /// Where the ray enters this collider. One that begins inside misses, and so does any while the collider is off.
+    /// </summary>
     [Scriptable]
     public RayHit Raycast(Ray ray, float maxDistance)
     {

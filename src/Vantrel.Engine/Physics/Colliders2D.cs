@@ -13,7 +13,8 @@ public abstract class Collider2D : Collider
     /// <summary>Shifts the form, in the object's space.</summary>
     [Scriptable] public Vector2 Offset { get; set => Reshape(ref field, value); }
 
-    private protected static Vector2 ScaleOf(in Matrix4x4 toWorld) => new(toWorld.X.AsVector2().Length(), toWorld.Y.AsVector2().Length());
+    private protected static Vector2 ScaleOf(in Matrix4x4 toWorld) =>
+        new(toWorld.X.AsVector2().Length(), toWorld.Y.AsVector2().Length());
 
     private protected Vector3 InPlane(Vector2 point, in Matrix4x4 toWorld) => new(Vector2.Transform(point + Offset, toWorld), 0);
 
@@ -54,7 +55,9 @@ public sealed class EdgeCollider2D : Collider2D
 {
     private Capsule[] links = [];
 
-    [Scriptable] public IReadOnlyList<Vector2> Points { get; set => Reshape(ref field, [.. value]); } = [new(-0.5f, 0), new(0.5f, 0)];
+    [Scriptable]
+    public IReadOnlyList<Vector2> Points { get; set => Reshape(ref field, [.. value]); } = [new(-0.5f, 0),
+        new(0.5f, 0)];
 
     private protected override Shape BuildShape(in Matrix4x4 toWorld)
     {

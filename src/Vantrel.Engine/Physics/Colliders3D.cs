@@ -10,7 +10,8 @@ public abstract class Collider3D : Collider
     /// <summary>The middle of the form, in the object's space.</summary>
     [Scriptable] public Vector3 Center { get; set => Reshape(ref field, value); }
 
-    private protected static Vector3 ScaleOf(in Matrix4x4 toWorld) => new(toWorld.X.Length(), toWorld.Y.Length(), toWorld.Z.Length());
+    private protected static Vector3 ScaleOf(in Matrix4x4 toWorld) =>
+        new(toWorld.X.Length(), toWorld.Y.Length(), toWorld.Z.Length());
 
     private protected sealed override (float Distance, Vector3 Normal)? Entry(Vector3 origin, Vector3 direction) =>
         Shape.Entry(origin, direction);

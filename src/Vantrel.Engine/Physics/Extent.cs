@@ -12,5 +12,6 @@ internal readonly record struct Extent(Vector3 Min, Vector3 Max)
 
     public Extent With(in Extent other) => new(Vector3.MinNative(Min, other.Min), Vector3.MaxNative(Max, other.Max));
 
-    public bool Meets(in Extent other) => Vector3.LessThanOrEqualAll(Vector3.MaxNative(Min, other.Min), Vector3.MinNative(Max, other.Max));
+    public bool Meets(in Extent other) =>
+        Vector3.LessThanOrEqualAll(Vector3.MaxNative(Min, other.Min), Vector3.MinNative(Max, other.Max));
 }

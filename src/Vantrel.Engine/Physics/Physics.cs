@@ -26,7 +26,8 @@ public static class Physics
         using var running = ContactWorld.Current.BorrowColliders();
         foreach (var collider in running.Items)
         {
-            if ((collider.SceneObject.LayerMask & layerMask) == 0 || collider.Raycast(ray, maxDistance) is not { Collider: not null } hit)
+            if ((collider.SceneObject.LayerMask & layerMask) == 0
+                || collider.Raycast(ray, maxDistance) is not { Collider: not null } hit)
                 continue;
 
             // Of equal distances, the collider that was enabled first stays in front.

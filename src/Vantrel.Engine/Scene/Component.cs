@@ -35,10 +35,14 @@ public abstract class Component : EngineObject
         }
     }
 
-    /// <summary>True from <see cref="OnEnable"/> to <see cref="OnDisable"/>: enabled, on an object active in the hierarchy.</summary>
+    /// <summary>
+    /// True from <see cref="OnEnable"/> to <see cref="OnDisable"/>: enabled, on an object active in the hierarchy.
+    /// </summary>
     [Scriptable] public bool IsActiveAndEnabled { get; private set; }
 
     internal ComponentKind Kind => field ??= ComponentKind.Of(GetType());
+
+    internal override bool IsDoomed => base.IsDoomed || owner?.IsDoomed == true;
 
     private bool IsObjectActive => !IsDying && owner is { IsActiveInHierarchy: true };
 
@@ -78,7 +82,8 @@ public abstract class Component : EngineObject
                 EnrolInPhases();
             else if (shouldRun)
                 SceneObject.World.QueueStart(this);
-            Callbacks.Guard(this, shouldRun ? static component => component.OnEnable() : static component => component.OnDisable());
+            Callbacks.Guard(this,
+                shouldRun ? static component => component.OnEnable() : static component => component.OnDisable());
         }
 
         if (!IsObjectActive)

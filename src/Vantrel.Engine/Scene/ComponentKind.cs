@@ -11,6 +11,17 @@ public sealed class RequiresAttribute(Type componentType) : Attribute
 }
 
 /// <summary>
+/// Lets an object hold at most one component of the marked class, its subclasses included, because only one of them
+/// could take effect.
+/// </summary>
+/// <param name="reason">Why, as the end of a sentence that begins with "because".</param>
+[AttributeUsage(AttributeTargets.Class, Inherited = false)]
+public sealed class OnePerObjectAttribute(string reason) : Attribute
+{
+    public string Reason { get; } = reason;
+}
+
+/// <summary>
 /// Lets <see cref="SceneObject.Deliver"/> call a method by its name, even a private one. The method takes one text.
 /// Clip events and native messages can reach no other methods.
 /// </summary>
@@ -30,6 +41,8 @@ internal sealed class ComponentKind
     {
         this.type = type;
         Required = [.. type.GetCustomAttributes<RequiresAttribute>().Select(attribute => attribute.ComponentType)];
+        for (var level = type; level is not null && OnePerObject is null; level = level.BaseType)
+            OnePerObject = level.GetCustomAttribute<OnePerObjectAttribute>() is { } mark ? (level, mark.Reason) : null;
         HasFixedUpdate = Overrides("OnFixedUpdate");
         HasUpdate = Overrides("OnUpdate");
         HasLateUpdate = Overrides("OnLateUpdate");
@@ -37,6 +50,9 @@ internal sealed class ComponentKind
     }
 
     public Type[] Required { get; }
+
+    /// <summary>The class of which an object holds one component at most, and why; null for most components.</summary>
+    public (Type Family, string Reason)? OnePerObject { get; }
 
     public bool HasFixedUpdate { get; }
 

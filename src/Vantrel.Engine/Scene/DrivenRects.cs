@@ -4,7 +4,9 @@ namespace Vantrel.Engine;
 [Flags, Scriptable]
 public enum DrivenAxes { None = 0, Horizontal = 1, Vertical = 2, Both = Horizontal | Vertical }
 
-/// <summary>One component's record of the rectangles that it places. It shows in their <see cref="RectTransform.Driven"/>.</summary>
+/// <summary>
+/// One component's record of the rectangles that it places. It shows in their <see cref="RectTransform.Driven"/>.
+/// </summary>
 public sealed class DrivenRects
 {
     private readonly List<(RectTransform Rect, DrivenAxes Axes)> entries = [];

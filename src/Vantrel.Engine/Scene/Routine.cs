@@ -34,7 +34,9 @@ public sealed class Routine
 
     internal void ResumeIfDue()
     {
-        if (runner.Time.FrameCount != lastFrame && runner.Time.Elapsed + TimeState.Tolerance >= resumeAt)
+        if (Owner.IsDoomed)
+            Stop();
+        else if (runner.Time.FrameCount != lastFrame && runner.Time.Elapsed + TimeState.Tolerance >= resumeAt)
             Step();
     }
 

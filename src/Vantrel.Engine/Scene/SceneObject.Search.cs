@@ -15,7 +15,8 @@ public sealed partial class SceneObject
     public static T? FindComponent<T>() where T : Component => (T?)FindComponent(typeof(T));
 
     [Scriptable]
-    public static Component? FindComponent(Type type) => SearchScene(type, static (candidate, type) => candidate.GetComponent(type));
+    public static Component? FindComponent(Type type) =>
+        SearchScene(type, static (candidate, type) => candidate.GetComponent(type));
 
     /// <summary>The first component that is a <typeparamref name="T"/>, which may be an interface.</summary>
     public T? GetComponent<T>() where T : class

@@ -2,7 +2,10 @@ using System.Reflection;
 
 namespace Vantrel.Engine;
 
-/// <summary>A node of the scene: a name, a <see cref="Engine.Transform"/> that places it, and the components that make it do things.</summary>
+/// <summary>
+/// A node of the scene: a name, a <see cref="Engine.Transform"/> that places it, and the components that make it do
+/// things.
+/// </summary>
 public sealed partial class SceneObject : EngineObject
 {
     // Replaced on every change and never altered, so that callbacks may add and destroy components during a loop over it.
@@ -42,6 +45,8 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>The single bit of <see cref="Layer"/>.</summary>
     public int LayerMask { get; private set; } = 1;
 
+    internal override bool IsDoomed => base.IsDoomed || Transform.Parent?.SceneObject.IsDoomed == true;
+
     /// <summary>The object's own switch. Its components run only while all its ancestors are active too.</summary>
     [Scriptable]
     public bool IsActive
@@ -79,6 +84,8 @@ public sealed partial class SceneObject : EngineObject
             throw new ArgumentException($"{type.Name} is not a component that can be added.");
         if (type.IsAssignableTo(typeof(Transform)))
             return type.IsInstanceOfType(Transform) ? Transform : UseRectTransform();
+        if (RefusalOf(type) is { } refusal)
+            throw new InvalidOperationException(refusal);
 
         foreach (var required in ComponentKind.Of(type).Required)
         {
@@ -97,7 +104,21 @@ public sealed partial class SceneObject : EngineObject
 
     public T GetOrAddComponent<T>() where T : Component => GetComponent<T>() ?? AddComponent<T>();
 
-    /// <summary>Calls the <see cref="MessageReceiverAttribute">receiver</see> of that name on each component that has one.</summary>
+    /// <summary>Why <see cref="AddComponent(Type)"/> would refuse a component of that type; null when it would not.</summary>
+    internal string? RefusalOf(Type type)
+    {
+        if (ComponentKind.Of(type).OnePerObject is not var (family, reason) || GetComponent(family) is not { } present)
+            return null;
+
+        string refused = present.GetType() == type
+            ? $"a second {type.Name}, because it has one"
+            : $"the {type.Name}, because it has the {present.GetType().Name}";
+        return $"\"{Name}\" cannot take {refused} already and {reason}. Put the {type.Name} on a child of \"{Name}\".";
+    }
+
+    /// <summary>
+    /// Calls the <see cref="MessageReceiverAttribute">receiver</see> of that name on each component that has one.
+    /// </summary>
     /// <returns>Whether there was any.</returns>
     public bool Deliver(string receiver, string argument)
     {

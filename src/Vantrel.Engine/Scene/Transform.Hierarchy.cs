@@ -32,7 +32,8 @@ public partial class Transform
     private List<Transform> Siblings => Parent?.ChildList ?? SceneObject.World.Roots;
 
     /// <summary>Makes this the last child of <paramref name="parent"/>, or a root when that is null.</summary>
-    /// <param name="keepWorldPlacement">True leaves the object where it is; false keeps its values relative to the parent.</param>
+    /// <param name="keepWorldPlacement">True leaves the object where it is; false keeps its values relative to the
+    /// parent.</param>
     [Scriptable]
     public void SetParent(Transform? parent, bool keepWorldPlacement = false)
     {

@@ -85,7 +85,9 @@ public partial class Transform : Component
     /// <summary>The inverse of <see cref="LocalToWorld"/>; all zero for an object that is scaled flat.</summary>
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : default;
 
-    /// <summary>Differs from its last reading whenever <see cref="LocalToWorld"/> may, so that caches know when to refresh.</summary>
+    /// <summary>
+    /// Differs from its last reading whenever <see cref="LocalToWorld"/> may, so that caches know when to refresh.
+    /// </summary>
     public int WorldVersion
     {
         get

@@ -5,16 +5,21 @@ internal sealed class World
 {
     private static readonly PerRun<World> Instance = new(() => new World(Game.Current));
 
+    // Made with the class: a lambda's cached delegate would be made in the first frame that calls it.
+    private static readonly Action<Component> FixedUpdate = static component => component.CallFixedUpdate();
+    private static readonly Action<Component> Update = static component => component.CallUpdate();
+    private static readonly Action<Component> LateUpdate = static component => component.CallLateUpdate();
+
     private readonly Queue<Component> unstarted = new();
 
     private World(Game game)
     {
         Routines = new RoutineRunner(game.Time);
         game.Loop.Add(Phase.Starts, StartComponents);
-        game.Loop.Add(Phase.FixedUpdates, () => FixedUpdates.ForEach(static component => component.CallFixedUpdate()));
-        game.Loop.Add(Phase.Updates, () => Updates.ForEach(static component => component.CallUpdate()));
+        game.Loop.Add(Phase.FixedUpdates, () => FixedUpdates.ForEach(FixedUpdate));
+        game.Loop.Add(Phase.Updates, () => Updates.ForEach(Update));
         game.Loop.Add(Phase.Routines, Routines.Resume);
-        game.Loop.Add(Phase.LateUpdates, () => LateUpdates.ForEach(static component => component.CallLateUpdate()));
+        game.Loop.Add(Phase.LateUpdates, () => LateUpdates.ForEach(LateUpdate));
         game.PauseChanged += paused => Pauses.ForEach(component => component.CallPause(paused));
         game.Stopping += () => DestroyRoots(_ => true);
     }

@@ -29,6 +29,8 @@ public sealed class Skeleton : EngineObject
     {
         var skeleton = file.ReadJsonInto(new Skeleton());
         var problems = SkeletonLinker.Link(skeleton);
-        return problems.Count == 0 ? skeleton : throw new ContentException(problems.ConvertAll(problem => $"{file.Name}: {problem}"));
+        return problems.Count == 0
+            ? skeleton
+            : throw new ContentException(problems.ConvertAll(problem => $"{file.Name}: {problem}"));
     }
 }

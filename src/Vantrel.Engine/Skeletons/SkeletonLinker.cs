@@ -11,7 +11,8 @@ internal sealed class SkeletonLinker(Skeleton skeleton)
 
     private List<string> LinkAll()
     {
-        if (skeleton.Nodes.Contains(null) || skeleton.Animations.Values.Any(clip => clip is null || clip.Timelines.Contains(null)))
+        if (skeleton.Nodes.Contains(null)
+            || skeleton.Animations.Values.Any(clip => clip is null || clip.Timelines.Contains(null)))
             return ["a list or a table holds null."];
 
         var root = JsonPlace.Root;
@@ -37,7 +38,8 @@ internal sealed class SkeletonLinker(Skeleton skeleton)
         if (node is SkeletonAttachment { Region: var region } && skeleton.Sheet is { } sheet)
         {
             Check(
-                region is { X: >= 0, Y: >= 0, Width: > 0, Height: > 0 } && region.Max.X <= sheet.Width && region.Max.Y <= sheet.Height,
+                region is { X: >= 0, Y: >= 0, Width: > 0, Height: > 0 } && region.Max.X <= sheet.Width
+                    && region.Max.Y <= sheet.Height,
                 place,
                 $"the region is empty or leaves the sheet, which is {sheet.Width} by {sheet.Height} pixels.");
         }

@@ -1,6 +1,8 @@
 namespace Vantrel.Engine;
 
-/// <summary>The nodes of a skeleton at one moment: at rest, then changed by each animation in turn, then made into quads.</summary>
+/// <summary>
+/// The nodes of a skeleton at one moment: at rest, then changed by each animation in turn, then made into quads.
+/// </summary>
 internal sealed class SkeletonPose(Skeleton skeleton)
 {
     private readonly Node[] nodes = new Node[skeleton.Nodes.Length];
@@ -56,7 +58,8 @@ internal sealed class SkeletonPose(Skeleton skeleton)
         public Color Tint;
 
         public readonly Matrix3x2 ToParent =>
-            Matrix3x2.CreateScale(Scale) * Matrix3x2.CreateRotation(float.DegreesToRadians(Angle)) * Matrix3x2.CreateTranslation(Position);
+            Matrix3x2.CreateScale(Scale) * Matrix3x2.CreateRotation(float.DegreesToRadians(Angle))
+                * Matrix3x2.CreateTranslation(Position);
 
         public void Set(SkeletonProperty property, float value) => _ = property switch
         {

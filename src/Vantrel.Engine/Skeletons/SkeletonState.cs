@@ -16,7 +16,9 @@ public sealed class SkeletonState
 
     internal SkeletonState(Component owner, Action poseChanged) => (this.owner, this.poseChanged) = (owner, poseChanged);
 
-    /// <summary>Raised for every entry on every track, after the entry's own <see cref="SkeletonTrackEntry.OnComplete"/>.</summary>
+    /// <summary>
+    /// Raised for every entry on every track, after the entry's own <see cref="SkeletonTrackEntry.OnComplete"/>.
+    /// </summary>
     [Scriptable] public Signal<SkeletonTrackEntry> OnComplete { get; } = new();
 
     /// <summary>Raised with the name of each event that an animation reaches.</summary>
@@ -105,16 +107,16 @@ public sealed class SkeletonState
     internal void Start()
     {
         hasStarted = true;
+        Running.Value.Add(this);
         if (tracks.GetValueOrDefault(0) is not ({ Current: not null } or { IsMoving: true }))
             PlayStartAnimation();
     }
 
-    internal void SetRunning(bool isRunning)
+    /// <summary>The component is gone: its tracks empty, and no time passes here again.</summary>
+    internal void End()
     {
-        if (isRunning)
-            Running.Value.Add(this);
-        else
-            Running.Value.Remove(this);
+        StopAll();
+        Running.Value.Remove(this);
     }
 
     internal void StopAll()
@@ -150,7 +152,8 @@ public sealed class SkeletonState
     private void Advance()
     {
         double seconds = Game.Current.Time.DeltaTime * Speed;
-        if (!hasStarted || seconds == 0)
+        // The state follows its component's switches itself, so that each kind of component need not forward them.
+        if (!hasStarted || seconds == 0 || !owner.IsActiveAndEnabled)
             return;
 
         Round++;
@@ -188,7 +191,8 @@ public sealed class SkeletonState
         if (Skeleton is null)
             throw new InvalidOperationException($"{owner} cannot play \"{animationName}\": it has no skeleton.");
         if (!Skeleton.Animations.TryGetValue(animationName, out var clip))
-            throw new ArgumentException($"{owner} has no animation \"{animationName}\". It has: {string.Join(", ", Skeleton.AnimationNames)}.");
+            throw new ArgumentException($"{owner} has no animation \"{animationName}\". It has: " +
+                $"{string.Join(", ", Skeleton.AnimationNames)}.");
 
         return new SkeletonTrackEntry(track, animationName, clip, loop) { Round = Round };
     }

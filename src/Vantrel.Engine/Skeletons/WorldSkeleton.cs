@@ -33,21 +33,9 @@ public sealed class WorldSkeleton : Renderer
 
     protected override void OnStart() => State.Start();
 
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        State.SetRunning(true);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        State.SetRunning(false);
-    }
-
     protected override void OnDestroy()
     {
-        State.StopAll();
+        State.End();
         base.OnDestroy();
     }
 

@@ -38,7 +38,8 @@ public static class Json
         return record;
     }
 
-    private static IReadOnlyList<DataMember> MembersOf(Type type) => PlainValue.MembersOf(type) ?? Fields.GetOrAdd(type, FieldsOf);
+    private static IReadOnlyList<DataMember> MembersOf(Type type) =>
+        PlainValue.MembersOf(type) ?? Fields.GetOrAdd(type, FieldsOf);
 
     private static DataMember[] FieldsOf(Type type) =>
     [
@@ -101,7 +102,8 @@ public static class Json
             if (MembersOf(owner.GetType()).FirstOrDefault(member => member.Key == key) is not { } member)
             {
                 if (refuseUnknownKeys)
-                    Report(place, $"the key must be one of {string.Join(", ", MembersOf(owner.GetType()).Select(known => known.Key))}.");
+                    Report(place, "the key must be one of " +
+                        $"{string.Join(", ", MembersOf(owner.GetType()).Select(known => known.Key))}.");
                 return;
             }
 

@@ -24,13 +24,16 @@ public static partial class JsonFailure
         int bytes = (int)(failure.BytePositionInLine ?? 0);
 
         // The parser counts bytes in a line; a person counts characters.
-        string place = $"at line {line + 1}, column {Encoding.UTF8.GetCharCount(encoded, 0, Math.Min(bytes, encoded.Length)) + 1}";
+        string place = $"at line {line + 1}, " +
+            $"column {Encoding.UTF8.GetCharCount(encoded, 0, Math.Min(bytes, encoded.Length)) + 1}";
         int maxDepth = options.MaxDepth is 0 ? 64 : options.MaxDepth;
         if (IsTooDeep(text, options, maxDepth))
             return $"{file}: nested deeper than {maxDepth} levels {place}";
 
         bool atEnd = line >= lines.Length - 1 && bytes >= encoded.Length;
-        string cause = atEnd ? "the text ends before all that it opens is closed" : Position().Replace(failure.Message, "").TrimEnd('.');
+        string cause = atEnd
+            ? "the text ends before all that it opens is closed"
+            : Position().Replace(failure.Message, "").TrimEnd('.');
         return $"{file}: not valid JSON {place}: {cause}";
     }
 

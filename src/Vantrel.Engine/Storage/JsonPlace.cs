@@ -1,6 +1,8 @@
 namespace Vantrel.Engine;
 
-/// <summary>Where a value stands in its JSON text, such as <c>$.children[2].name</c>. The text is built only when needed.</summary>
+/// <summary>
+/// Where a value stands in its JSON text, such as <c>$.children[2].name</c>. The text is built only when needed.
+/// </summary>
 public sealed class JsonPlace
 {
     private readonly JsonPlace? parent;

@@ -7,7 +7,9 @@ public static class Preferences
 
     [Scriptable] public static int GetInt(string key, int defaultValue = 0) => Store.Value.GetInt(key, defaultValue);
 
-    [Scriptable] public static string? GetString(string key, string? defaultValue = "") => Store.Value.GetString(key, defaultValue);
+    [Scriptable]
+    public static string? GetString(string key, string? defaultValue = "") =>
+        Store.Value.GetString(key, defaultValue);
 
     [Scriptable] public static void SetInt(string key, int value) => Store.Value.SetInt(key, value);
 

@@ -48,7 +48,9 @@ public sealed class SafeFile : IDisposable
         File.Delete(path);
     }
 
-    /// <summary>Deletes the temporary files that a killed process left below a folder in which nothing is being written.</summary>
+    /// <summary>
+    /// Deletes the temporary files that a killed process left below a folder in which nothing is being written.
+    /// </summary>
     public static void RemoveLeftovers(string folder)
     {
         if (Directory.Exists(folder))
@@ -61,7 +63,8 @@ public sealed class SafeFile : IDisposable
         path = Path.GetFullPath(path);
         int length = $"{path}.{Guid.Empty:N}.tmp".Length;
         if (Path.GetDirectoryName(path) is { } folder && Directory.Exists(folder))
-            RemoveTemporary(Array.FindAll(Directory.GetFiles(folder, $"{Path.GetFileName(path)}.*.tmp"), file => file.Length == length));
+            RemoveTemporary(
+                Array.FindAll(Directory.GetFiles(folder, $"{Path.GetFileName(path)}.*.tmp"), file => file.Length == length));
     }
 
     /// <summary>True for the exceptions with which the file system says no.</summary>
@@ -101,5 +104,6 @@ public sealed class SafeFile : IDisposable
         }
     }
 
-    private static void Announce(FileOperation operation, string path) => Game.CurrentOrNull?.FindPort<IFileGate>()?.Pass(operation, path);
+    private static void Announce(FileOperation operation, string path) =>
+        (Game.CurrentOrNull?.Options ?? BackgroundWork.OptionsOfWork)?.FileGate?.Pass(operation, path);
 }

@@ -1,6 +1,8 @@
 namespace Vantrel.Engine;
 
-/// <summary>Text on a canvas, with markup for bold, colour, size and links. What does not fit runs over the rectangle's edge.</summary>
+/// <summary>
+/// Text on a canvas, with markup for bold, colour, size and links. What does not fit runs over the rectangle's edge.
+/// </summary>
 public sealed class Label : Graphic, ILayoutElement
 {
     // How far the size on screen may stray from the one that the glyphs were rasterised for: at rest, and while it changes.
@@ -108,7 +110,10 @@ public sealed class Label : Graphic, ILayoutElement
         pose?.Animation.Pose(this, pose.Value.Time, mesh.EditVertices());
     }
 
-    /// <summary>Keeps the glyphs sharp when the label or the window is scaled, without rasterising them at every size on the way.</summary>
+    /// <summary>
+    /// Keeps the glyphs sharp when the label or the window is scaled, without rasterising them at every size on the
+    /// way.
+    /// </summary>
     protected override void OnLateUpdate()
     {
         var view = (Transform.WorldVersion, Screen.Width, Screen.Height);

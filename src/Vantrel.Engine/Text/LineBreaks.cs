@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Vantrel.Engine;
 
-/// <summary>Where a line may end: after spaces and hyphens, and between Chinese characters, whose punctuation stays with its word.</summary>
+/// <summary>
+/// Where a line may end: after spaces and hyphens, and between Chinese characters, whose punctuation stays with its
+/// word.
+/// </summary>
 internal static class LineBreaks
 {
     private const int ZeroWidthSpace = 0x200B;
@@ -31,5 +34,6 @@ internal static class LineBreaks
 
     // Han, kana, and their punctuation and full-width forms. Korean has spaces, and breaks at them.
     private static bool IsIdeographic(int code) =>
-        code is (>= 0x2E80 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF) or (>= 0x20000 and <= 0x3FFFF);
+        code is (>= 0x2E80 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF)
+            or (>= 0x20000 and <= 0x3FFFF);
 }

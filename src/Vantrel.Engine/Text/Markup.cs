@@ -123,7 +123,8 @@ internal static class Markup
     private static float? ReadSize(ReadOnlySpan<char> value, float plainSize)
     {
         bool isShare = value is [.., '%'];
-        return float.TryParse(isShare ? value[..^1] : value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float number)
+        return float.TryParse(
+            isShare ? value[..^1] : value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float number)
             && number > 0 && float.IsFinite(number)
             ? (isShare ? plainSize * number / 100 : number)
             : null;

@@ -8,7 +8,9 @@ namespace Vantrel.Engine;
 /// <param name="Kerning">Moves it towards or away from the character before it, unless it starts a line.</param>
 internal readonly record struct ShapedCharacter(int Code, TextStyle Style, Glyph? Glyph, float Advance, float Kerning);
 
-/// <summary>The characters from <paramref name="Start"/> up to <paramref name="End"/>. The width leaves out spaces at the end.</summary>
+/// <summary>
+/// The characters from <paramref name="Start"/> up to <paramref name="End"/>. The width leaves out spaces at the end.
+/// </summary>
 internal readonly record struct TextLine(int Start, int End, float Width, float Ascent, float Descent)
 {
     public float Height => Ascent + Descent;
@@ -83,7 +85,8 @@ internal sealed class ShapedText
         if (shown == ' ' || category == UnicodeCategory.SpaceSeparator)
             return new ShapedCharacter(code, style, null, advance, 0);
 
-        float kerning = characters is [.., { Glyph: { } left } before] && left.Face == glyph.Face && before.Style.Size == style.Size
+        float kerning = characters is [.., { Glyph: { } left } before] && left.Face == glyph.Face
+            && before.Style.Size == style.Size
             ? glyph.Face.Kerning(left.Index, glyph.Index) * style.Size
             : 0;
         return new ShapedCharacter(code, style, glyph, advance, kerning);

@@ -59,7 +59,8 @@ internal static class SystemFonts
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return OperatingSystem.IsWindows() ? [Environment.GetFolderPath(Environment.SpecialFolder.Fonts)]
             : OperatingSystem.IsMacOS() ? ["/System/Library/Fonts", "/Library/Fonts"]
-            : ["/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(home, ".local/share/fonts"), Path.Combine(home, ".fonts")];
+            : ["/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(home, ".local/share/fonts"),
+                Path.Combine(home, ".fonts")];
     }
 
     // Distributions agree on the files' names, but not on their folders.

@@ -80,7 +80,9 @@ internal sealed class TextBlock
             foreach (var (code, style, glyph, advance, kerning) in characters)
             {
                 pen.X += kerning;
-                var found = glyph is { } shape ? glyphs.Find(shape, PixelsPerEm(style.Size * frame.PixelsPerUnit, detail)) : new();
+                var found = glyph is { } shape
+                    ? glyphs.Find(shape, PixelsPerEm(style.Size * frame.PixelsPerUnit, detail))
+                    : new();
                 if (glyph is not null && found is null)
                     return false;
 
@@ -105,4 +107,5 @@ internal sealed class TextBlock
 }
 
 /// <summary>Where and how a <see cref="TextBlock"/> is shown.</summary>
-internal readonly record struct TextFrame(Rect Area, Vector2 Alignment, bool Wraps, float LineSpacing, Color Color, float PixelsPerUnit);
+internal readonly record struct TextFrame(
+    Rect Area, Vector2 Alignment, bool Wraps, float LineSpacing, Color Color, float PixelsPerUnit);

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.Hashing;
 using System.IO.MemoryMappedFiles;
 using static StbTrueTypeSharp.StbTrueType;
 
@@ -9,6 +10,10 @@ internal sealed unsafe class Typeface
 {
     /// <summary>The glyph that every font shows for a character that it lacks.</summary>
     public const int MissingGlyph = 0;
+
+    // The same file decoded again, as every restart does, gives the same face: the glyph atlas holds its glyphs already,
+    // and does not fill up with copies of them, each keeping its own copy of the file.
+    private static readonly Dictionary<ulong, WeakReference<Typeface>> Decoded = [];
 
     private readonly stbtt_fontinfo info;
     private readonly float emsPerUnit;
@@ -34,10 +39,32 @@ internal sealed unsafe class Typeface
     /// <exception cref="InvalidDataException">It is no font, or it is cut short.</exception>
     public static Typeface FromBytes(ReadOnlySpan<byte> bytes)
     {
+        ulong digest = XxHash3.HashToUInt64(bytes);
+        lock (Decoded)
+        {
+            if (Decoded.TryGetValue(digest, out var known) && known.TryGetTarget(out var face) &&
+                face.memory is byte[] file && bytes.SequenceEqual(file))
+                return face;
+        }
+
         byte[] pinned = GC.AllocateUninitializedArray<byte>(bytes.Length, pinned: true);
         bytes.CopyTo(pinned);
+        Typeface opened;
         fixed (byte* start = pinned)
-            return Open(start, pinned.Length, pinned);
+            opened = Open(start, pinned.Length, pinned);
+
+        lock (Decoded)
+        {
+            foreach (var (gone, face) in Decoded)
+            {
+                if (!face.TryGetTarget(out _))
+                    Decoded.Remove(gone);
+            }
+
+            Decoded[digest] = new WeakReference<Typeface>(opened);
+        }
+
+        return opened;
     }
 
     /// <summary>Maps the file, so that a font of many megabytes costs only the pages of the glyphs that are shown.</summary>

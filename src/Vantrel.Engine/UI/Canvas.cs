@@ -69,7 +69,8 @@ public sealed class Canvas : Component, IDrawSource
                 continue;
 
             var rank = (camera.Order, canvas.SortingOrder);
-            if (rank.CompareTo(frontRank) >= 0 && canvas.contents.Of(canvas).HitTest(camera.ScreenPointToRay(point)) is { } graphic)
+            if (rank.CompareTo(frontRank) >= 0
+                && canvas.contents.Of(canvas).HitTest(camera.ScreenPointToRay(point)) is { } graphic)
                 (front, frontRank) = (new PointerHit(graphic.SceneObject, camera), rank);
         }
 

@@ -1,6 +1,8 @@
 namespace Vantrel.Engine;
 
-/// <summary>A canvas's graphics in drawing order, each with the masks above it. Listed anew only when the hierarchy changes.</summary>
+/// <summary>
+/// A canvas's graphics in drawing order, each with the masks above it. Listed anew only when the hierarchy changes.
+/// </summary>
 internal sealed class CanvasContents
 {
     private const int Unmasked = -1;
@@ -67,7 +69,9 @@ internal sealed class CanvasContents
         return Within(window, area, toPixels) is { Width: > 0, Height: > 0 };
     }
 
-    /// <summary>The part of the window that the area's upright box covers; all of it if the area reaches behind the camera.</summary>
+    /// <summary>
+    /// The part of the window that the area's upright box covers; all of it if the area reaches behind the camera.
+    /// </summary>
     private static Rect Within(Rect window, Rect area, in Matrix4x4 toPixels)
     {
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
@@ -122,7 +126,9 @@ internal sealed class CanvasContents
             windows.Add(Within(outer == Unmasked ? screen : windows[outer], rect.Rect, rect.LocalToWorld * toPixels));
     }
 
-    /// <summary>Masks are pushed only for what is drawn in them, so one whose contents are all out of view costs no draw call.</summary>
+    /// <summary>
+    /// Masks are pushed only for what is drawn in them, so one whose contents are all out of view costs no draw call.
+    /// </summary>
     private void Open(int scope, DrawList list)
     {
         // A scope comes after those around it, so one that is open and later than the wanted one cannot hold that.

@@ -31,7 +31,9 @@ public static class Canvases
 
     public static bool IsUpdating => RebuildQueue.Current.IsRunning;
 
-    /// <summary>Updates now, so that sizes can be read in the frame in which they changed. Does nothing during an update.</summary>
+    /// <summary>
+    /// Updates now, so that sizes can be read in the frame in which they changed. Does nothing during an update.
+    /// </summary>
     [Scriptable]
     public static void UpdateNow() => RebuildQueue.Current.Run();
 

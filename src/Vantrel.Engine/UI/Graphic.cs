@@ -5,6 +5,7 @@ namespace Vantrel.Engine;
 /// when it has been marked dirty; moving, turning, scaling and tinting leave it alone.
 /// </summary>
 [Requires(typeof(RectTransform))]
+[OnePerObject("a canvas draws only one graphic of each object")]
 public abstract class Graphic : Component
 {
     private readonly Mesh ownMesh = new();
@@ -85,7 +86,9 @@ public abstract class Graphic : Component
             MarkMeshDirty();
     }
 
-    /// <summary>The material to draw with, given <see cref="Material"/>. Asked at every draw. Masks work with any material.</summary>
+    /// <summary>
+    /// The material to draw with, given <see cref="Material"/>. Asked at every draw. Masks work with any material.
+    /// </summary>
     protected virtual Material? ModifyMaterial(Material? material) => material;
 
     /// <summary>Stores a setting that the mesh depends on, and says whether it changed.</summary>

@@ -48,7 +48,8 @@ public sealed class Image : Graphic, ILayoutElement
         var squeeze = Vector2.Clamp(rect.Size / Vector2.Max(low + high, Vector2.One), Vector2.Zero, Vector2.One);
 
         ReadOnlySpan<Vector2> cuts = [rect.Min, rect.Min + low * squeeze, rect.Max - high * squeeze, rect.Max];
-        ReadOnlySpan<Vector2> uvs = [source.Min * texel, (source.Min + low) * texel, (source.Max - high) * texel, source.Max * texel];
+        ReadOnlySpan<Vector2> uvs = [source.Min * texel, (source.Min + low) * texel, (source.Max - high) * texel,
+            source.Max * texel];
         for (int row = 0; row < 3; row++)
         {
             for (int column = 0; column < 3; column++)

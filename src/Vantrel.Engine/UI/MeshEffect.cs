@@ -1,6 +1,9 @@
 namespace Vantrel.Engine;
 
-/// <summary>Rewrites the mesh of the graphic on its object each time that is filled. Several run in the order of their components.</summary>
+/// <summary>
+/// Rewrites the mesh of the graphic on its object each time that is filled. Several run in the order of their
+/// components.
+/// </summary>
 public abstract class MeshEffect : Component
 {
     public abstract void ModifyMesh(Mesh mesh);

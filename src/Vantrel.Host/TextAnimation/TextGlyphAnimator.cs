@@ -26,7 +26,7 @@ public sealed class TextGlyphAnimator : Component, ITimeControl, IGlyphAnimation
     private float _time;
     private Routine? _animationCor;
 
-    public int textGUICount => _textArray?.Length ?? 0;
+    public int TextGuiCount => _textArray?.Length ?? 0;
 
     /// <summary>The point at <paramref name="t"/> held to 0..1, and the unit tangent at <paramref name="t"/> itself.</summary>
     public static Vector3 BezierPoint(Vector3 p0, Vector3 p1, Vector3 p2, float t, out Vector3 tangent)
@@ -73,7 +73,7 @@ public sealed class TextGlyphAnimator : Component, ITimeControl, IGlyphAnimation
     public float GetAnimationDuration(int index)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
-        return index < textGUICount && _textArray![index] is { IsDestroyed: false } label
+        return index < TextGuiCount && _textArray![index] is { IsDestroyed: false } label
             ? Math.Max(Math.Min(UnfittedTime(label.CharacterCount), _maxTime), 0)
             : 0;
     }
@@ -113,7 +113,8 @@ public sealed class TextGlyphAnimator : Component, ITimeControl, IGlyphAnimation
 
     protected override void OnDisable() => Stop();
 
-    private static Vector3 Direction(Vector3 vector) => vector.Length() is > ShortestDirection and var length ? vector / length : default;
+    private static Vector3 Direction(Vector3 vector) =>
+        vector.Length() is > ShortestDirection and var length ? vector / length : default;
 
     private float UnfittedTime(int characterCount) => _duration + _interval * (characterCount - 1);
 
@@ -126,7 +127,8 @@ public sealed class TextGlyphAnimator : Component, ITimeControl, IGlyphAnimation
         {
             var lifted = new Vector3(label.Center.X, _bend * label.Width, 0);
             float share = (centre.X - label.X) / label.Width;
-            centre = BezierPoint(label.X * Vector3.UnitX, lifted, label.Max.X * Vector3.UnitX, share, out along) + centre.Y * Vector3.UnitY;
+            centre = BezierPoint(label.X * Vector3.UnitX, lifted, label.Max.X * Vector3.UnitX, share, out along) + centre.Y
+                * Vector3.UnitY;
         }
 
         var right = along * (scale * glyph.Width / 2);

@@ -19,7 +19,8 @@ internal sealed class Answers(SimulatedDevice device)
         Post("login", new { success = true, provider, userId = $"simulated-{provider}-user" }, objectName, receiver);
 
     // Values go in as JSON only, so that no product or scene name can become code.
-    private void Post(string kind, object result, string? objectName = null, string? receiver = null) => device.Post(new NativeMessage(
+    private void Post(string kind, object result, string? objectName = null, string? receiver = null) =>
+        device.Post(new NativeMessage(
         objectName ?? SDKBridge.MessengerName,
         receiver ?? nameof(SDKBridge.SDKMessengerLogic.CallMsg),
         $"vantrel.onNativeAnswer({JsonSerializer.Serialize(kind)}, {JsonSerializer.Serialize(result)})"));

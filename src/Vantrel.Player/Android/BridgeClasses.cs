@@ -10,7 +10,8 @@ internal static class BridgeClasses
     public static IEnumerable<JavaMethod> Methods(SimulatedDevice device)
     {
         var answers = new Answers(device);
-        return [.. Device(device), .. Purchases(answers), .. Ads(answers), .. Analytics(), .. Notifications(), .. Logins(answers)];
+        return [.. Device(device), .. Purchases(answers), .. Ads(answers), .. Analytics(), .. Notifications(),
+            .. Logins(answers)];
     }
 
     private static IEnumerable<JavaMethod> Device(SimulatedDevice device) => Of(

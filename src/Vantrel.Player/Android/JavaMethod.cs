@@ -5,7 +5,8 @@ internal sealed record JavaMethod(string ClassName, string Name, string[] Parame
 {
     /// <summary>The methods of one class, each from a signature such as <c>setCrashBool(String, boolean)</c>.</summary>
     /// <param name="table">A result is a value, null for none, or a function of the arguments.</param>
-    public static IEnumerable<JavaMethod> Of(string className, params (string Signature, object? Result)[] table) => table.Select(row =>
+    public static IEnumerable<JavaMethod> Of(string className, params (string Signature, object? Result)[] table) =>
+        table.Select(row =>
     {
         string[] words = row.Signature.Split(['(', ',', ' ', ')'], StringSplitOptions.RemoveEmptyEntries);
         return new JavaMethod(className, words[0], words[1..], row.Result as Func<object?[], object?> ?? (_ => row.Result));

@@ -23,7 +23,8 @@ internal sealed class SimulatedDevice : IJavaBridge
     public object? CallStatic(string className, string method, object?[] arguments)
     {
         var found = Methods[(className, method)].FirstOrDefault(candidate => candidate.Accepts(arguments));
-        string call = $"{className}.{method}({string.Join(", ", arguments.Select((value, i) => JavaValue.Show(value, found?.ParameterTypes[i])))})";
+        string call = $"{className}.{method}(" +
+            $"{string.Join(", ", arguments.Select((value, i) => JavaValue.Show(value, found?.ParameterTypes[i])))})";
         EngineLog.Info($"[bridge] {call}");
         return (found ?? throw new JavaException($"java.lang.NoSuchMethodError: {call}")).Body(arguments);
     }

@@ -22,6 +22,7 @@ internal static class SystemClasses
             .. FromLevel(29, JavaMethod.Of(Effect, ("createPredefined(int)", newEffect))),
         ];
 
-        IEnumerable<JavaMethod> FromLevel(int apiLevel, IEnumerable<JavaMethod> methods) => device.ApiLevel >= apiLevel ? methods : [];
+        IEnumerable<JavaMethod> FromLevel(int apiLevel, IEnumerable<JavaMethod> methods) =>
+            device.ApiLevel >= apiLevel ? methods : [];
     }
 }

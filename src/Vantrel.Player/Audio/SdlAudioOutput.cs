@@ -5,7 +5,9 @@ using static SDL.SDL3;
 
 namespace Vantrel.Player;
 
-/// <summary>The system's default audio device, which it follows when that changes. SDL's audio thread pulls from the mixer.</summary>
+/// <summary>
+/// The system's default audio device, which it follows when that changes. SDL's audio thread pulls from the mixer.
+/// </summary>
 internal sealed unsafe class SdlAudioOutput : IAudioOutput, IDisposable
 {
     private const int Rate = 48000;

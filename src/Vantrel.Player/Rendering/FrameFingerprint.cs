@@ -48,7 +48,8 @@ internal sealed class FrameFingerprint
         if (material is null)
             return;
 
-        Add((IdentityOf(material.Shader), material.Blend, material.Cull, material.DepthTest ? 1 : 0, material.DepthWrite ? 1 : 0));
+        Add((IdentityOf(material.Shader), material.Blend, material.Cull, material.DepthTest ? 1 : 0,
+            material.DepthWrite ? 1 : 0));
         foreach (var (_, value) in material.Floats)
             Add(value);
         foreach (var (_, value) in material.Colors)

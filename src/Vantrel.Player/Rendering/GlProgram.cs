@@ -14,7 +14,8 @@ internal sealed partial class GlProgram : IDisposable
     public GlProgram(GL gl, string source, string fileName = "built-in shader")
     {
         (this.gl, handle) = (gl, gl.CreateProgram());
-        string? failure = Compile(ShaderType.VertexShader, "VERTEX", source) ?? Compile(ShaderType.FragmentShader, "FRAGMENT", source) ?? Link();
+        string? failure = Compile(ShaderType.VertexShader, "VERTEX", source)
+            ?? Compile(ShaderType.FragmentShader, "FRAGMENT", source) ?? Link();
         if (failure is not null)
         {
             Dispose();

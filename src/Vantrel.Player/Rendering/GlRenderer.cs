@@ -62,10 +62,12 @@ internal sealed unsafe class GlRenderer
         gl.Disable(EnableCap.ScissorTest);
     }
 
-    private void DescribeAttribute(uint location, string field, int size, VertexAttribPointerType type = VertexAttribPointerType.Float)
+    private void DescribeAttribute(
+        uint location, string field, int size, VertexAttribPointerType type = VertexAttribPointerType.Float)
     {
         gl.EnableVertexAttribArray(location);
-        gl.VertexAttribPointer(location, size, type, normalized: true, (uint)sizeof(Vertex), (void*)Marshal.OffsetOf<Vertex>(field));
+        gl.VertexAttribPointer(
+            location, size, type, normalized: true, (uint)sizeof(Vertex), (void*)Marshal.OffsetOf<Vertex>(field));
     }
 
     private void Begin(in DrawPass next, GlTexture? screen, bool clearsDepth = false)
@@ -118,7 +120,8 @@ internal sealed unsafe class GlRenderer
             gl.BlendFuncSeparate(own, behind, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
         }
 
-        gl.DrawElements(PrimitiveType.Triangles, (uint)batch.IndexCount, DrawElementsType.UnsignedInt, (void*)(batch.FirstIndex * sizeof(int)));
+        gl.DrawElements(PrimitiveType.Triangles, (uint)batch.IndexCount, DrawElementsType.UnsignedInt,
+            (void*)(batch.FirstIndex * sizeof(int)));
     }
 
     private void SetClipping(in DrawState state)

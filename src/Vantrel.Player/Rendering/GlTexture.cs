@@ -47,7 +47,8 @@ internal sealed unsafe class GlTexture : IDisposable
         for (int level = 1; level <= deepest; level++)
             Allocate(level);
         Upload(source.Pixels, deepest);
-        Set(TextureParameterName.TextureMinFilter, (int)(version == 0 ? TextureMinFilter.LinearMipmapLinear : TextureMinFilter.Linear));
+        Set(TextureParameterName.TextureMinFilter,
+            (int)(version == 0 ? TextureMinFilter.LinearMipmapLinear : TextureMinFilter.Linear));
     }
 
     public void BindAsTarget()
@@ -62,9 +63,11 @@ internal sealed unsafe class GlTexture : IDisposable
         gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, depthAndStencil);
         gl.RenderbufferStorage(RenderbufferTarget.Renderbuffer, InternalFormat.Depth24Stencil8, (uint)Width, (uint)Height);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
-        gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, handle, 0);
+        gl.FramebufferTexture2D(
+            FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, handle, 0);
         gl.FramebufferRenderbuffer(
-            FramebufferTarget.Framebuffer, FramebufferAttachment.DepthStencilAttachment, RenderbufferTarget.Renderbuffer, depthAndStencil);
+            FramebufferTarget.Framebuffer, FramebufferAttachment.DepthStencilAttachment, RenderbufferTarget.Renderbuffer,
+            depthAndStencil);
         gl.ClearColor(0, 0, 0, 0);
         gl.Clear(ClearBufferMask.ColorBufferBit);
     }

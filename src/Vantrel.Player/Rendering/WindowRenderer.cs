@@ -26,13 +26,18 @@ internal sealed class WindowRenderer(SdlWindow window, bool keepsPicture, bool i
 
         Renderer.Render(frame, picture);
         if (!isShown)
+        {
+            // Nothing else ends the frame here, and until then the driver keeps every texture deleted since the last.
+            gl.Flush();
             return;
+        }
 
         if (picture is { Width: var width, Height: var height })
         {
             picture.BindAsTarget();
             gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
-            gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+            gl.BlitFramebuffer(
+                0, 0, width, height, 0, 0, width, height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
         }
 
         window.Present();

@@ -19,6 +19,19 @@ internal sealed unsafe class SdlEvents(SdlWindow window)
         return translated.TryDequeue(out displayEvent);
     }
 
+    /// <summary>Whether a quit is among the events not read yet, which stay where they are.</summary>
+    public bool IsQuitWaiting()
+    {
+        SDL_PumpEvents();
+
+        // A request to close the last window becomes a quit only when it is read.
+        return translated.Any(waiting => waiting is CloseEvent) || IsWaiting(SDL_EVENT_QUIT)
+            || IsWaiting(SDL_EVENT_WINDOW_CLOSE_REQUESTED);
+
+        static bool IsWaiting(SDL_EventType type) =>
+            SDL_PeepEvents(null, 0, SDL_EventAction.SDL_PEEKEVENT, (uint)type, (uint)type) > 0;
+    }
+
     private static Key? KeyOf(SDL_Keycode code) => code switch
     {
         SDL_Keycode.SDLK_ESCAPE or SDL_Keycode.SDLK_AC_BACK => Key.Escape,
@@ -67,7 +80,8 @@ internal sealed unsafe class SdlEvents(SdlWindow window)
                 break;
             case SDL_EVENT_MOUSE_WHEEL:
                 var scroll = new Vector2(native.wheel.x, native.wheel.y);
-                translated.Enqueue(new PointerInput(PointerAction.Wheel, MouseAt(native.wheel.mouse_x, native.wheel.mouse_y), Scroll: scroll));
+                translated.Enqueue(
+                    new PointerInput(PointerAction.Wheel, MouseAt(native.wheel.mouse_x, native.wheel.mouse_y), Scroll: scroll));
                 break;
             case SDL_EVENT_WINDOW_MOUSE_LEAVE:
                 translated.Enqueue(new PointerInput(PointerAction.Leave, mouse));
@@ -86,8 +100,10 @@ internal sealed unsafe class SdlEvents(SdlWindow window)
     }
 
     // The middle of the pixel, so that the top row lies inside the screen once y points up.
-    private Vector2 MouseAt(float x, float y) => mouse = new Vector2(x * window.Density + 0.5f, window.Height - y * window.Density - 0.5f);
+    private Vector2 MouseAt(float x, float y) =>
+        mouse = new Vector2(x * window.Density + 0.5f, window.Height - y * window.Density - 0.5f);
 
     private void Touch(PointerAction action, in SDL_TouchFingerEvent finger) => translated.Enqueue(new PointerInput(
-        action, new Vector2(finger.x * window.Width, (1 - finger.y) * window.Height), PointerId: (int)((ulong)finger.fingerID & int.MaxValue)));
+        action, new Vector2(finger.x * window.Width, (1 - finger.y) * window.Height),
+        PointerId: (int)((ulong)finger.fingerID & int.MaxValue)));
 }

@@ -35,7 +35,8 @@ internal sealed unsafe class SdlWindow : IDisplay
         if (window is null || SDL_GL_CreateContext(window) is null)
         {
             throw new MendableException(
-                $"OpenGL 3.3 is not available ({SDL_GetError()}): install a graphics driver, or use --headless without --screenshot.");
+                $"OpenGL 3.3 is not available ({SDL_GetError()}): install a graphics driver, " +
+                "or use --headless without --screenshot.");
         }
 
         events = new SdlEvents(this);
@@ -83,10 +84,13 @@ internal sealed unsafe class SdlWindow : IDisplay
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !url.StartsWith(uri.Scheme, StringComparison.OrdinalIgnoreCase))
             EngineLog.Warning($"\"{url}\" is not a URL, so it was not opened.");
         else if (!SDL_OpenURL(uri.AbsoluteUri))
-            EngineLog.Warning($"No web browser could be opened for {url}, so set a default browser on this machine to follow links.");
+            EngineLog.Warning($"No web browser could be opened for {url}, so set a default browser on this machine to follow " +
+                "links.");
     }
 
     public bool TryRead([NotNullWhen(true)] out DisplayEvent? displayEvent) => events.TryRead(out displayEvent);
+
+    public bool IsCloseWaiting() => events.IsQuitWaiting();
 
     /// <summary>Shows what has been drawn.</summary>
     public void Present()
@@ -103,7 +107,9 @@ internal sealed unsafe class SdlWindow : IDisplay
         (Width, Height, Density) = (Math.Max(width, 1), Math.Max(height, 1), SDL_GetWindowPixelDensity(window));
     }
 
-    /// <summary>Shrinks a window that the screen cannot hold, keeping its shape, which is what the game was laid out for.</summary>
+    /// <summary>
+    /// Shrinks a window that the screen cannot hold, keeping its shape, which is what the game was laid out for.
+    /// </summary>
     private static (int Width, int Height) FitScreen((int Width, int Height) size, ILogSink log)
     {
         SDL_Rect free;
@@ -112,14 +118,17 @@ internal sealed unsafe class SdlWindow : IDisplay
 
         float scale = Math.Min((float)free.w / size.Width, (float)free.h / size.Height);
         (int Width, int Height) fitted = (Math.Max((int)(size.Width * scale), 1), Math.Max((int)(size.Height * scale), 1));
-        log.Write(LogType.Warning, $"A window of {size.Width}x{size.Height} is larger than the screen's free {free.w}x{free.h}, " +
+        log.Write(LogType.Warning, $"A window of {size.Width}x{size.Height} is larger than the screen's free " +
+            $"{free.w}x{free.h}, " +
             "so it is shrunk to fit; choose a smaller one with --size.", "");
         return fitted;
     }
 
     private static void StartVideo(bool isOffscreen)
     {
-        // With XInput 2, a window manager's passive grab makes instant clicks arrive twice.
+        // With XInput 2, a window manager's passive grab makes instant clicks arrive twice. No test guards this: only a
+        // grab of the plain button doubles them (one behind a modifier does not), and such a grab freezes the pointer at
+        // each press, so that a virtual display drops fast clicks whether this is set or not.
         SDL_SetHint("SDL_VIDEO_X11_XINPUT2", "0");
         SDL_SetHint("SDL_MOUSE_FOCUS_CLICKTHROUGH", "1");
         SDL_SetHint("SDL_TOUCH_MOUSE_EVENTS", "0");

@@ -13,7 +13,7 @@ namespace Vantrel.Scripting;
 /// Everything that has crossed between the host and one environment. It keeps identities (one host object is always the
 /// same script object, and the reverse) without keeping either side alive, and cuts every tie when it is disposed.
 /// </summary>
-internal sealed class Bridge(Jint.Engine engine) : IDisposable
+internal sealed class Bridge(Jint.Engine engine, TimeLimit timeLimit) : IDisposable
 {
     // The engine's own guard would catch deeper recursion too, but unwinding through the host takes quadratic time.
     private const int DeepestNesting = 1000;
@@ -46,7 +46,8 @@ internal sealed class Bridge(Jint.Engine engine) : IDisposable
         wrapper = target switch
         {
             Delegate callback => WrapDelegate(callback),
-            IDictionary table when Conversion.TableItemType(target.GetType()) is { } item => new HostTable(this, table, Conversion.For(item)),
+            IDictionary table when Conversion.TableItemType(target.GetType()) is { } item =>
+                new HostTable(this, table, Conversion.For(item)),
             IList list when target.GetType().GenericTypeArguments is [var item] => new HostList(this, list, Conversion.For(item)),
             _ => ClassOf(target.GetType()).CreateWrapper(target),
         };
@@ -55,7 +56,8 @@ internal sealed class Bridge(Jint.Engine engine) : IDisposable
     }
 
     /// <summary>The host's handle on a script object or function.</summary>
-    public ScriptHandle HandleOf(ObjectInstance value) => handles.GetOrAdd(value, static (value, bridge) => new ScriptHandle(bridge, value), this);
+    public ScriptHandle HandleOf(ObjectInstance value) =>
+        handles.GetOrAdd(value, static (value, bridge) => new ScriptHandle(bridge, value), this);
 
     /// <summary>The events that the scripts have subscribed to on a host object, or on a type for its static events.</summary>
     public List<(EventInfo Event, Delegate Handler)> SubscriptionsOn(object target) => subscriptions.GetOrCreateValue(target);
@@ -67,12 +69,14 @@ internal sealed class Bridge(Jint.Engine engine) : IDisposable
             throw new JavaScriptException(rangeError, "Maximum call stack size exceeded");
 
         nesting++;
+        timeLimit.Enter();
         try
         {
             return engine.Call(function, JsValue.Undefined, arguments);
         }
         finally
         {
+            timeLimit.Exit();
             nesting--;
         }
     }

@@ -6,7 +6,9 @@ using Jint.Runtime.Descriptors;
 
 namespace Vantrel.Scripting;
 
-/// <summary>The global <c>Host</c> or <c>Engine</c>: the registered classes by simple name, each bound when first named.</summary>
+/// <summary>
+/// The global <c>Host</c> or <c>Engine</c>: the registered classes by simple name, each bound when first named.
+/// </summary>
 internal sealed class ClassDirectory(Bridge bridge, Assembly[] assemblies) : ObjectInstance(bridge.Engine)
 {
     private readonly ILookup<string, Type> unexamined =

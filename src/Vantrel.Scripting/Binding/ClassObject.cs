@@ -69,7 +69,8 @@ internal sealed class ClassObject : Constructor
         return created;
     }
 
-    private object TargetOf(JsValue self, string member) => self is HostObject { Target: var target } && HostType.IsInstanceOfType(target)
+    private object TargetOf(JsValue self, string member) =>
+        self is HostObject { Target: var target } && HostType.IsInstanceOfType(target)
         ? target
         : throw Bridge.TypeError($"{member} must be used on a {description.Name}, not on {Conversion.Describe(self)}.");
 
@@ -79,13 +80,15 @@ internal sealed class ClassObject : Constructor
         {
             var get = new ClrFunction(Engine, name, (self, _) => value.Get(Bridge, targetOf(self, value.Label)));
             var set = new ClrFunction(
-                Engine, name, (self, given) => value.Set(Bridge, targetOf(self, value.Label), given is [var first, ..] ? first : Undefined));
+                Engine, name,
+                (self, given) => value.Set(Bridge, targetOf(self, value.Label), given is [var first, ..] ? first : Undefined));
             holder.FastSetProperty(name, new GetSetPropertyDescriptor(get, set, enumerable: true, configurable: true));
         }
 
         foreach (var (name, overloads) in members.Methods)
         {
-            var method = new ClrFunction(Engine, name, (self, given) => overloads.Call(Bridge, targetOf(self, overloads.Label), given));
+            var method = new ClrFunction(
+                Engine, name, (self, given) => overloads.Call(Bridge, targetOf(self, overloads.Label), given));
             holder.FastSetProperty(name, new PropertyDescriptor(method, PropertyFlag.NonEnumerable));
             if (name == nameof(ToString) && holder != this)
                 holder.FastSetProperty("toString", new PropertyDescriptor(method, PropertyFlag.NonEnumerable));

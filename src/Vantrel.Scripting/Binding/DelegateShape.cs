@@ -48,14 +48,16 @@ internal sealed class DelegateShape
         var conversion = Conversion.For(resultType);
         return conversion.TryReadBoxed(bridge, value, out object? result)
             ? result
-            : throw bridge.TypeError($"The function must return {conversion.Expected}, but returned {Conversion.Describe(value)}.");
+            : throw bridge.TypeError($"The function must return {conversion.Expected}, " +
+                $"but returned {Conversion.Describe(value)}.");
     }
 
     // (handle, a, b, …) => (TResult)handle.Call(typeof(TDelegate), [a, b, …]). It is emitted, not an expression tree, so that the
     // handle itself is the delegate's target: that is how holders of a delegate find out that it has expired.
     private DynamicMethod EmitThunk()
     {
-        var thunk = new DynamicMethod("ScriptFunction", resultType, [typeof(ScriptHandle), .. parameterTypes], typeof(ScriptHandle), true);
+        var thunk = new DynamicMethod(
+            "ScriptFunction", resultType, [typeof(ScriptHandle), .. parameterTypes], typeof(ScriptHandle), true);
         var code = thunk.GetILGenerator();
         code.Emit(OpCodes.Ldarg_0);
         code.Emit(OpCodes.Ldtoken, Type);

@@ -16,7 +16,8 @@ internal interface IHostValue
 /// <summary>A host object as the scripts see it. Its members are on its prototype.</summary>
 internal class HostObject : ObjectInstance, IHostValue
 {
-    public HostObject(ClassObject of, object target) : base(of.Engine) => (Class, Target, Prototype) = (of, target, of.InstancePrototype);
+    public HostObject(ClassObject of, object target) : base(of.Engine) =>
+        (Class, Target, Prototype) = (of, target, of.InstancePrototype);
 
     public object Target { get; }
 
@@ -25,7 +26,8 @@ internal class HostObject : ObjectInstance, IHostValue
     // Assignments are what scripts do most. This spares them the search along the prototypes and a script-level call.
     public override bool Set(JsValue property, JsValue value, JsValue receiver)
     {
-        if (property is not JsString || !ReferenceEquals(receiver, this) || !ReferenceEquals(Prototype, Class.InstancePrototype) ||
+        if (property is not JsString || !ReferenceEquals(receiver, this)
+            || !ReferenceEquals(Prototype, Class.InstancePrototype) ||
             !Class.Members.Values.TryGetValue(property.ToString(), out var member))
         {
             Class.RefuseMisspelling(this, Class.Members, property);
@@ -82,8 +84,10 @@ internal sealed class HostTable(Bridge bridge, IDictionary table, Conversion ite
 {
     public object Target => table;
 
-    public override PropertyDescriptor GetOwnProperty(JsValue property) => property is not JsSymbol && table.Contains(property.ToString())
-        ? new PropertyDescriptor(items.WriteBoxed(bridge, table[property.ToString()]), PropertyFlag.ConfigurableEnumerableWritable)
+    public override PropertyDescriptor GetOwnProperty(JsValue property) =>
+        property is not JsSymbol && table.Contains(property.ToString())
+        ? new PropertyDescriptor(items.WriteBoxed(bridge, table[property.ToString()]),
+            PropertyFlag.ConfigurableEnumerableWritable)
         : PropertyDescriptor.Undefined;
 
     public override List<JsValue> GetOwnPropertyKeys(Types types = Types.String | Types.Symbol) =>

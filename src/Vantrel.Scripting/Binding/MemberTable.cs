@@ -2,7 +2,9 @@ using System.Reflection;
 
 namespace Vantrel.Scripting;
 
-/// <summary>The static or the instance side of a class, by script name. A derived class's members come before its base's.</summary>
+/// <summary>
+/// The static or the instance side of a class, by script name. A derived class's members come before its base's.
+/// </summary>
 internal sealed class MemberTable
 {
     public MemberTable(string className, IEnumerable<MemberInfo> members, IEnumerable<MethodInfo> extensions)
@@ -41,7 +43,10 @@ internal sealed class MemberTable
     /// <summary>Fields and properties.</summary>
     public Dictionary<string, ValueMember> Values { get; } = [];
 
-    /// <summary>Methods, with events as <c>add_Name</c> and <c>remove_Name</c> and indexers as <c>get_Item</c> and <c>set_Item</c>.</summary>
+    /// <summary>
+    /// Methods, with events as <c>add_Name</c> and <c>remove_Name</c> and indexers as <c>get_Item</c> and
+    /// <c>set_Item</c>.
+    /// </summary>
     public Dictionary<string, OverloadSet> Methods { get; }
 
     /// <summary>The member whose name differs from this one only in case, if there is one.</summary>
@@ -49,7 +54,8 @@ internal sealed class MemberTable
         namesIgnoringCase.TryGetValue(name, out string? meant) && meant != name ? meant : null;
 
     /// <summary>An event accessor that also keeps the books, so that disposal can unsubscribe what the scripts did not.</summary>
-    private sealed class Subscription(EventInfo declared, bool adds) : Overload(adds ? declared.AddMethod! : declared.RemoveMethod!)
+    private sealed class Subscription(EventInfo declared, bool adds) : Overload(
+        adds ? declared.AddMethod! : declared.RemoveMethod!)
     {
         public override object? Invoke(Bridge bridge, object? target, Span<object?> arguments)
         {

@@ -16,14 +16,17 @@ internal class Overload(MethodBase method, bool isExtension = false)
     private int FirstGiven => isExtension ? 1 : 0;
 
     /// <summary>Null for a method without a result.</summary>
-    public Conversion? Result { get; } = ((method as MethodInfo)?.ReturnType ?? method.DeclaringType!) is var type && type != typeof(void)
+    public Conversion? Result { get; } = ((method as MethodInfo)?.ReturnType ?? method.DeclaringType!) is var type
+        && type != typeof(void)
         ? Conversion.For(type)
         : null;
 
     /// <summary>The parameters as an error message lists them.</summary>
     public string Signature => $"({string.Join(", ", Parameters.Select(parameter => parameter.ToString()))})";
 
-    /// <summary>The converted arguments, or null when they do not fit. Of several overloads that fit, the lowest cost wins.</summary>
+    /// <summary>
+    /// The converted arguments, or null when they do not fit. Of several overloads that fit, the lowest cost wins.
+    /// </summary>
     public object?[]? Match(Bridge bridge, object? target, JsValue[] given, out int cost)
     {
         cost = 0;
@@ -36,7 +39,8 @@ internal class Overload(MethodBase method, bool isExtension = false)
             arguments[0] = target;
         for (int i = 0; i < parameters.Length; i++)
         {
-            if (!parameters[i].TryRead(bridge, ((ReadOnlySpan<JsValue>)given)[Math.Min(i, given.Length)..], out arguments[FirstGiven + i], ref cost))
+            if (!parameters[i].TryRead(
+                bridge, ((ReadOnlySpan<JsValue>)given)[Math.Min(i, given.Length)..], out arguments[FirstGiven + i], ref cost))
                 return null;
         }
 
@@ -53,7 +57,8 @@ internal class Overload(MethodBase method, bool isExtension = false)
 
         public bool IsRest { get; } = info.IsDefined(typeof(ParamArrayAttribute));
 
-        private bool AcceptsNull => acceptsNull ??= new NullabilityInfoContext().Create(info).WriteState != NullabilityState.NotNull;
+        private bool AcceptsNull =>
+            acceptsNull ??= new NullabilityInfoContext().Create(info).WriteState != NullabilityState.NotNull;
 
         /// <param name="given">The script's arguments from this parameter's position on.</param>
         public bool TryRead(Bridge bridge, ReadOnlySpan<JsValue> given, out object? argument, ref int cost)
@@ -68,7 +73,8 @@ internal class Overload(MethodBase method, bool isExtension = false)
             return true;
         }
 
-        public override string ToString() => $"{(IsRest ? "..." : "")}{info.Name}{(info.HasDefaultValue ? "?" : "")}: {conversion.Expected}";
+        public override string ToString() =>
+            $"{(IsRest ? "..." : "")}{info.Name}{(info.HasDefaultValue ? "?" : "")}: {conversion.Expected}";
 
         private bool TryReadOne(Bridge bridge, JsValue value, out object? argument, ref int cost)
         {
@@ -99,7 +105,7 @@ internal sealed class OverloadSet(string label, Overload[] overloads)
             object? result = overload.Invoke(bridge, target, arguments);
             return overload.Result?.WriteBoxed(bridge, result) ?? JsValue.Undefined;
         }
-        catch (Exception failure)
+        catch (Exception failure) when (!ScriptException.EndsTheCall(failure))
         {
             error = failure;
         }

@@ -9,7 +9,8 @@ namespace Vantrel.Scripting;
 /// </summary>
 internal sealed class ScriptClass
 {
-    private const BindingFlags Declared = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+    private const BindingFlags Declared =
+        BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
     private static readonly PerRun<Dictionary<Type, ScriptClass>> Known = new(() => []);
     private static readonly PerRun<MethodInfo[]> Extensions = new(FindExtensions);
@@ -45,7 +46,8 @@ internal sealed class ScriptClass
         AllMembers.Where(member => !IsStatic(member)),
         Extensions.Value.Where(extension => extension.GetParameters()[0].ParameterType.IsAssignableFrom(Type)));
 
-    private IEnumerable<MemberInfo> AllMembers => ownMembers.Where(member => member is not ConstructorInfo).Concat(Base?.AllMembers ?? []);
+    private IEnumerable<MemberInfo> AllMembers =>
+        ownMembers.Where(member => member is not ConstructorInfo).Concat(Base?.AllMembers ?? []);
 
     public static ScriptClass Of(Type type)
     {
@@ -63,7 +65,8 @@ internal sealed class ScriptClass
     [
         .. TypeCatalog.Current.Assemblies
             .SelectMany(TypeCatalog.TypesOf)
-            .Where(type => type is { IsAbstract: true, IsSealed: true } && type.IsDefined(typeof(ExtensionAttribute), inherit: false))
+            .Where(type => type is { IsAbstract: true, IsSealed: true } && type.IsDefined(typeof(ExtensionAttribute),
+                inherit: false))
             .SelectMany(type => type.GetMethods(Declared))
             .Where(method => IsMarked(method) && method.IsDefined(typeof(ExtensionAttribute), inherit: false)),
     ];

@@ -55,9 +55,13 @@ internal sealed class ScriptHandle(Bridge bridge, ObjectInstance value) : IExpir
         {
             failure = thrown;
         }
+        catch (RecursionDepthOverflowException deep)
+        {
+            throw ScriptException.TooDeep(deep);
+        }
 
         // Outside the catch block, where the stack has been unwound.
-        throw ScriptException.From(failure);
+        throw ScriptException.From(failure, function);
     }
 
     /// <summary>The value as the console would show it.</summary>

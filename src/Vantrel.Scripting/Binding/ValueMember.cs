@@ -8,13 +8,15 @@ namespace Vantrel.Scripting;
 internal sealed class ValueMember(string label, MemberInfo member)
 {
     private readonly DataMember data = new(member.Name, member);
-    private readonly bool canWrite = member is FieldInfo { IsInitOnly: false, IsLiteral: false } or PropertyInfo { SetMethod.IsPublic: true };
+    private readonly bool canWrite = member is FieldInfo { IsInitOnly: false, IsLiteral: false }
+        or PropertyInfo { SetMethod.IsPublic: true };
     private bool? acceptsNull;
 
     public string Label => label;
 
     // Made on first use: typed access needs code generated for its value type.
-    private Access Typed => field ??= member is PropertyInfo { DeclaringType: { IsValueType: false } owner, GetMethod.IsStatic: false }
+    private Access Typed =>
+        field ??= member is PropertyInfo { DeclaringType: { IsValueType: false } owner, GetMethod.IsStatic: false }
         ? (Access)Activator.CreateInstance(typeof(PropertyAccess<,>).MakeGenericType(owner, data.Type), member)!
         : new BoxedAccess(data);
 
@@ -28,7 +30,7 @@ internal sealed class ValueMember(string label, MemberInfo member)
         {
             return Typed.Get(bridge, target);
         }
-        catch (Exception failure)
+        catch (Exception failure) when (!ScriptException.EndsTheCall(failure))
         {
             error = bridge.ErrorFor(failure, label);
         }
@@ -47,9 +49,10 @@ internal sealed class ValueMember(string label, MemberInfo member)
             if ((!Conversion.IsNothing(value) || AcceptsNull) && Typed.TrySet(bridge, target, value))
                 return JsValue.Undefined;
 
-            error = bridge.TypeError($"{label} expects {Conversion.For(data.Type).Expected}, but got {Conversion.Describe(value)}.");
+            error = bridge.TypeError($"{label} expects {Conversion.For(data.Type).Expected}, " +
+                $"but got {Conversion.Describe(value)}.");
         }
-        catch (Exception failure)
+        catch (Exception failure) when (!ScriptException.EndsTheCall(failure))
         {
             error = bridge.ErrorFor(failure, label);
         }
@@ -80,7 +83,9 @@ internal sealed class ValueMember(string label, MemberInfo member)
         }
     }
 
-    /// <summary>Instance properties are what scripts touch every frame, so they go without reflection and without boxing.</summary>
+    /// <summary>
+    /// Instance properties are what scripts touch every frame, so they go without reflection and without boxing.
+    /// </summary>
     private sealed class PropertyAccess<TOwner, TValue>(PropertyInfo property) : Access where TOwner : class
     {
         private readonly Conversion<TValue> conversion = (Conversion<TValue>)Conversion.For(typeof(TValue));

@@ -50,16 +50,20 @@ internal sealed class ListConversion<TList, TItem> : Conversion<TList> where TLi
 
     public override int Cost => Conversion<TItem[]>.Instance.Cost;
 
-    protected override bool TryReadValue(Bridge bridge, JsValue value, ref TList result) => value is HostList { Target: TList same }
+    protected override bool TryReadValue(Bridge bridge, JsValue value, ref TList result) =>
+        value is HostList { Target: TList same }
         ? Accept(same, ref result)
         : Conversion<TItem[]>.Instance.TryRead(bridge, value, out var items) && Accept((TList)(object)items.ToList(), ref result);
 
-    protected override JsValue WriteValue(Bridge bridge, TList value) => value is IList and not Array && value.GetType().IsGenericType
+    protected override JsValue WriteValue(Bridge bridge, TList value) =>
+        value is IList and not Array && value.GetType().IsGenericType
         ? bridge.Wrap(value)
         : Conversion<TItem[]>.Instance.Write(bridge, [.. value]);
 }
 
-/// <summary>A host dictionary crosses as a live view and comes back as itself; a script object becomes a new dictionary.</summary>
+/// <summary>
+/// A host dictionary crosses as a live view and comes back as itself; a script object becomes a new dictionary.
+/// </summary>
 internal sealed class TableConversion<TTable, TItem> : Conversion<TTable>
 {
     public override string Expected => $"{{ key: {Conversion<TItem>.Instance.Expected}, … }}";

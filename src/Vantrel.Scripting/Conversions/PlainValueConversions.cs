@@ -17,11 +17,13 @@ internal abstract class PlainValueConversion<T> : Conversion<T> where T : struct
         Keys = [.. Members.Select(member => new JsString(member.Key))];
         Layout = new JsObjectLayout([.. Members.Select(member => member.Key)]);
         var constructor = typeof(T).GetConstructor([.. Members.Select(member => member.Type)]);
-        Defaults = [.. Members.Select((_, i) => constructor?.GetParameters()[i] is { HasDefaultValue: true } given ? given.DefaultValue : null)];
+        Defaults = [.. Members.Select(
+            (_, i) => constructor?.GetParameters()[i] is { HasDefaultValue: true } given ? given.DefaultValue : null)];
     }
 
     public override string Expected =>
-        $"{{ {string.Join(", ", Keys.Select(key => key.ToString()))} }}{(Members.Any(member => member.Type == typeof(float)) ? " of finite numbers" : "")}";
+        $"{{ {string.Join(", ", Keys.Select(key => key.ToString()))} " +
+        $"}}{(Members.Any(member => member.Type == typeof(float)) ? " of finite numbers" : "")}";
 
     // An { x, y, z } fits a Vector2 too, but is meant for a Vector3.
     public override int Cost => Math.Max(4 - Keys.Length, 0);
@@ -91,5 +93,6 @@ internal sealed class RecordConversion<T> : PlainValueConversion<T> where T : st
     }
 
     protected override JsValue WriteValue(Bridge bridge, T value) =>
-        JsObject.Create(bridge.Engine, Layout, [.. Members.Select(member => For(member.Type).WriteBoxed(bridge, member.Get(value)))]);
+        JsObject.Create(
+            bridge.Engine, Layout, [.. Members.Select(member => For(member.Type).WriteBoxed(bridge, member.Get(value)))]);
 }

@@ -33,12 +33,15 @@ internal sealed class DelegateConversion<T> : Conversion<T> where T : Delegate
         value is { HasSingleTarget: true, Target: ScriptHandle function } ? function.ValueIn(bridge) : bridge.Wrap(value);
 }
 
-/// <summary>A class object serves as its type. It is all that the scripts ever see of one: there is no way to reflection.</summary>
+/// <summary>
+/// A class object serves as its type. It is all that the scripts ever see of one: there is no way to reflection.
+/// </summary>
 internal sealed class TypeConversion : Conversion<Type>
 {
     public override string Expected => "a class of Host or Engine";
 
-    protected override bool TryReadValue(Bridge bridge, JsValue value, ref Type result) => value is ClassObject named && Accept(named.HostType, ref result);
+    protected override bool TryReadValue(Bridge bridge, JsValue value, ref Type result) =>
+        value is ClassObject named && Accept(named.HostType, ref result);
 
     protected override JsValue WriteValue(Bridge bridge, Type value) => bridge.ClassOf(value);
 }
@@ -51,14 +54,16 @@ internal sealed class ErrorConversion : Conversion<Exception>
     protected override bool TryReadValue(Bridge bridge, JsValue value, ref Exception result) =>
         value is JsError && Accept(ScriptException.From(value), ref result);
 
-    protected override JsValue WriteValue(Bridge bridge, Exception value) => bridge.Engine.Intrinsics.Error.Construct(value.Message);
+    protected override JsValue WriteValue(Bridge bridge, Exception value) =>
+        bridge.Engine.Intrinsics.Error.Construct(value.Message);
 }
 
 internal sealed class LooseConversion : Conversion<ILooseValue>
 {
     public override string Expected => "any value";
 
-    protected override bool TryReadValue(Bridge bridge, JsValue value, ref ILooseValue result) => Accept(new Loose(bridge, value), ref result);
+    protected override bool TryReadValue(Bridge bridge, JsValue value, ref ILooseValue result) =>
+        Accept(new Loose(bridge, value), ref result);
 
     private sealed class Loose(Bridge bridge, JsValue value) : ILooseValue
     {

@@ -8,7 +8,8 @@ internal sealed class BooleanConversion : Conversion<bool>
 {
     public override string Expected => "a boolean";
 
-    protected override bool TryReadValue(Bridge bridge, JsValue value, ref bool result) => value is JsBoolean && Accept(value.AsBoolean(), ref result);
+    protected override bool TryReadValue(Bridge bridge, JsValue value, ref bool result) =>
+        value is JsBoolean && Accept(value.AsBoolean(), ref result);
 
     protected override JsValue WriteValue(Bridge bridge, bool value) => value;
 }
@@ -17,7 +18,8 @@ internal sealed class StringConversion : Conversion<string>
 {
     public override string Expected => "a string";
 
-    protected override bool TryReadValue(Bridge bridge, JsValue value, ref string result) => value is JsString && Accept(value.ToString(), ref result);
+    protected override bool TryReadValue(Bridge bridge, JsValue value, ref string result) =>
+        value is JsString && Accept(value.ToString(), ref result);
 
     protected override JsValue WriteValue(Bridge bridge, string value) => value;
 }
@@ -64,7 +66,8 @@ internal sealed class EnumConversion<T> : Conversion<T> where T : struct, Enum
     public override int Cost => 1;
 
     protected override bool TryReadValue(Bridge bridge, JsValue value, ref T result) =>
-        Conversion<int>.Instance.TryRead(bridge, value, out int number) && Accept((T)Enum.ToObject(typeof(T), number), ref result);
+        Conversion<int>.Instance.TryRead(bridge, value, out int number)
+            && Accept((T)Enum.ToObject(typeof(T), number), ref result);
 
     protected override JsValue WriteValue(Bridge bridge, T value) => Convert.ToDouble(value, CultureInfo.InvariantCulture);
 }

@@ -10,7 +10,8 @@ public sealed class StartUpTests
     [Fact]
     public void On_android_the_services_are_started_in_order_with_the_first_launch_record()
     {
-        using var game = StartOnAndroid(new GameSource { Version = "2.7.13" }.With("Resources/build_config.json", """{ "optional": "PKG_TEST" }"""));
+        using var game = StartOnAndroid(
+            new GameSource { Version = "2.7.13" }.With("Resources/build_config.json", """{ "optional": "PKG_TEST" }"""));
         Preferences.SetInt("registerVersionCodeKey", 57);
         Preferences.SetString("registerDateKey", "20240302");
 
@@ -19,7 +20,8 @@ public sealed class StartUpTests
         const string Record = """{"sdk_register_date":"20240302","sdk_register_version_build":57,"baseVersion":2,"versionCode":7,"hotVersion":13,"_resVersion":13}""";
         Assert.Equal(
             [
-                "NativeManager.getFreeDiskSpace()", "AdsBridge.useCNServer()", "GooglePayBridge.useCnServer()", "AdsBridge.start()",
+                "NativeManager.getFreeDiskSpace()", "AdsBridge.useCNServer()", "GooglePayBridge.useCnServer()",
+                "AdsBridge.start()",
                 $"AdsBridge.requestConstConfig(String \"{Record.Replace("\"", "\\\"")}\")",
                 "NativeManager.getTouristID()", "NativeManager.setCrashUserId(String \"simulated-tourist\")",
                 "NativeManager.setCrashBool(String \"DEBUG\", boolean true)",
@@ -28,6 +30,35 @@ public sealed class StartUpTests
                 "NativeManager.getVersionName()", "NativeManager.setCrashString(String \"APP_VERSION\", String \"1.0.0\")",
             ],
             game.TakeJavaCalls());
+    }
+
+    [Fact]
+    public void A_restart_runs_the_chain_again_without_the_launch_only_steps()
+    {
+        using var game = StartOnAndroid(new GameSource()).Boot();
+        game.TakeJavaCalls();
+
+        game.RestartScripts();
+
+        Assert.Equal(["NativeManager.getFreeDiskSpace()"], game.TakeJavaCalls());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_main_module_that_cannot_load_quits_with_1_at_a_launch_and_at_a_restart(bool atRestart)
+    {
+        var broken = GameSource.Script("import './Missing.mjs';");
+        using var game = TestGame.Start(atRestart ? GameSource.Script("") : broken).Boot();
+        if (atRestart)
+        {
+            Assert.Null(game.Game.ExitCode);
+            broken.PackInto(game.Files["content"]);
+            game.RestartScripts();
+        }
+
+        Assert.Equal(1, game.Game.ExitCode);
+        Assert.Contains("Main.mjs", Assert.Single(game.Log.TakeErrors()));
     }
 
     [Fact]
@@ -70,12 +101,16 @@ public sealed class StartUpTests
         Assert.Throws<JavaException>(() => new JavaClass("com.hostlink.bridge.AdsBridge").CallStatic("start", 1));
     }
 
-    [Fact]
-    public void An_uncaught_script_error_reaches_the_crash_service_with_its_place_and_the_log_with_its_stack()
+    [Theory]
+    [InlineData("deal()", "")]
+    [InlineData("new Host.ResLoader().LoadAsset('vantreljs/Main.mjs', Engine.TextAsset, () => deal())",
+        "load asset callback error : ")]
+    public void An_uncaught_script_error_reaches_the_crash_service_with_its_place_and_the_log_with_its_stack(
+        string call, string preface)
     {
-        using var game = StartOnAndroid(GameSource.Script("""
+        using var game = StartOnAndroid(GameSource.Script($$"""
             const deal = () => { throw new Error("lost card"); };
-            Host.ApplicationTS.Instance.JsUpdate = () => deal();
+            Host.ApplicationTS.Instance.JsUpdate = () => {{call}};
             Host.ScriptManager.Instance.SetLoadedTs();
             """)).Boot();
         game.Log.TakeErrors();
@@ -85,8 +120,9 @@ public sealed class StartUpTests
 
         game.Step();
 
-        Assert.Equal("Error: lost card (VantrelJS/Main.mjs:1)", Assert.Single(game.Log.TakeErrors()));
-        Assert.Equal(["NativeManager.reportCrash(String \"Error: lost card (VantrelJS/Main.mjs:1)\")"], game.TakeJavaCalls());
+        Assert.Equal($"{preface}Error: lost card (VantrelJS/Main.mjs:1)", Assert.Single(game.Log.TakeErrors()));
+        Assert.Equal(
+            [$"NativeManager.reportCrash(String \"{preface}Error: lost card (VantrelJS/Main.mjs:1)\")"], game.TakeJavaCalls());
         Assert.StartsWith("    at deal (VantrelJS/Main.mjs:1:", Assert.Single(stacks));
     }
 
@@ -100,7 +136,8 @@ public sealed class StartUpTests
         game.Step(2);
 
         Assert.Contains("slipped", Assert.Single(game.Log.TakeErrors()));
-        Assert.Equal(2, game.TakeJavaCalls().Count(call => call.StartsWith("NativeManager.reportCrash", StringComparison.Ordinal)));
+        Assert.Equal(2, game.TakeJavaCalls()
+            .Count(call => call.StartsWith("NativeManager.reportCrash", StringComparison.Ordinal)));
     }
 
     [Theory]

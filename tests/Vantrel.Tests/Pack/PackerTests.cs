@@ -27,7 +27,8 @@ public sealed class PackerTests : IDisposable
     {
         Assert.Equal(0, ProgramRun.Pack(game.Root, output.Root).ExitCode);
 
-        Assert.Equal(["Project.json", "ResMap.json", "art", "looks", "vantreljs"], FolderSource.ListFiles(output["streaming-assets"]));
+        Assert.Equal(
+            ["Project.json", "ResMap.json", "art", "looks", "vantreljs"], FolderSource.ListFiles(output["streaming-assets"]));
         var server = Json.Read<ProjectManifest>(File.ReadAllText(output["server/Project.json"]));
         Assert.Equal(["root", "extra"], server.packages.Select(package => package.name));
         Assert.Contains(server.packages[0].assets, file => file.name == "ResMap.json");
@@ -38,7 +39,8 @@ public sealed class PackerTests : IDisposable
             Assert.Equal(Math.Ceiling(bytes.Length / 1024.0), file.size);
         });
 
-        var table = Json.Read<ResMapManifest>(File.ReadAllText(output["server/ResMap.json"])).bundles.Single(bundle => bundle.name == "table");
+        var table = Json.Read<ResMapManifest>(File.ReadAllText(output["server/ResMap.json"])).bundles.Single(
+            bundle => bundle.name == "table");
         Assert.Equal(["table/Table.template"], table.assets);
         Assert.Equal(["art", "looks"], table.deps);
 
@@ -77,8 +79,10 @@ public sealed class PackerTests : IDisposable
     [InlineData("content.json", null, "content.json")]
     [InlineData("content.json", "", "content.json: the file is empty.")]
     [InlineData("content.json", "{ \"版本\": }", "content.json: not valid JSON at line 1, column 9: ")]
-    [InlineData("content.json", "{\n  \"packages\": [", "content.json: not valid JSON at line 2, column 16: the text ends before")]
-    [InlineData("content.json", "[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]", "content.json: nested deeper than 64 levels at line 1, column 65.")]
+    [InlineData("content.json", "{\n  \"packages\": [",
+        "content.json: not valid JSON at line 2, column 16: the text ends before")]
+    [InlineData("content.json",
+        "[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]", "content.json: nested deeper than 64 levels at line 1, column 65.")]
     [InlineData("bundles/art/a.template", "{\n\n  \"components\": [] ]", "art/a.template: not valid JSON at line 3, column 20: ")]
     [InlineData("content.json", """{ "packages": [{ "builtin": true }] }""", "content.json: $.packages[0].builtin")]
     [InlineData("Resources/res_key.json", null, "Resources/res_key.json")]
@@ -87,12 +91,16 @@ public sealed class PackerTests : IDisposable
     [InlineData("bundles/art/flag.png", null, "looks/felt.template: $.components[0]")]
     [InlineData("bundles/art/cut.glb", "glTF", "art/cut.glb: not a readable Template")]
     [InlineData("bundles/art/notes.md", "", "bundles/art/notes.md: no kind of asset is read from .md files")]
-    [InlineData("bundles/looks/felt.template", """{ "name": "a", "name": "b" }""", "looks/felt.template: Duplicate property 'name'")]
+    [InlineData("bundles/looks/felt.template", """{ "name": "a", "name": "b" }""",
+        "looks/felt.template: Duplicate property 'name'")]
     [InlineData("bundles/art/a.asset", """{ "$type": "ResKeyContainer", "dummy": 1 }""", "art/a.asset: $.dummy")]
     [InlineData("Resources/boot.scene", """{ "children": [{ "components": [{ "$type": "Mian" }] }] }""", "Resources/boot.scene")]
-    [InlineData("bundles/vantreljs/Main.mjs", "const a = 1;\nconst b = ;", "vantreljs/Main.mjs: not valid JavaScript at line 2, column 11: ")]
-    [InlineData("bundles/vantreljs/Old.cjs", "exports.a = 1 +;", "vantreljs/Old.cjs: not valid JavaScript at line 1, column 16: ")]
-    [InlineData("bundles/vantreljs/Old.cjs", "if (x) {\n  return;", "vantreljs/Old.cjs: not valid JavaScript at line 2, column 10: the text ends")]
+    [InlineData("bundles/vantreljs/Main.mjs", "const a = 1;\nconst b = ;",
+        "vantreljs/Main.mjs: not valid JavaScript at line 2, column 11: ")]
+    [InlineData("bundles/vantreljs/Old.cjs", "exports.a = 1 +;",
+        "vantreljs/Old.cjs: not valid JavaScript at line 1, column 16: ")]
+    [InlineData("bundles/vantreljs/Old.cjs", "if (x) {\n  return;",
+        "vantreljs/Old.cjs: not valid JavaScript at line 2, column 10: the text ends")]
     public void Bad_source_is_one_line_that_names_the_file_and_leaves_the_output_alone(string file, string? text, string named)
     {
         var before = PackAndRead();
@@ -109,7 +117,8 @@ public sealed class PackerTests : IDisposable
 
     [Theory]
     [InlineData("\"name\":\"extra\"", "\"name\":\"a/../../b\"", "content.json: \"a/../../b\" cannot be the name of a package.")]
-    [InlineData("[\"table\"]", "[\"table\",\"art\"]", "content.json: the bundle \"art\" is in more than one package: root, extra.")]
+    [InlineData("[\"table\"]", "[\"table\",\"art\"]",
+        "content.json: the bundle \"art\" is in more than one package: root, extra.")]
     [InlineData("\"build\":1", "\"build\":1,\"build\":2", "content.json: ")]
     public void A_plan_that_would_mislead_is_refused(string part, string replacement, string problem)
     {
@@ -118,6 +127,32 @@ public sealed class PackerTests : IDisposable
         var failure = Assert.Throws<ContentException>(() => Packer.Pack(game.Root, output.Root));
 
         Assert.StartsWith(problem, Assert.Single(failure.Problems), StringComparison.Ordinal);
+    }
+
+    private const string OneGraphic = " already and a canvas draws only one graphic of each object.";
+
+    [Theory]
+    [InlineData("""{ "name": "Card", "components": [{ "$type": "Image" }, { "$type": "Label" }] }""",
+        "$.components[1]: \"Card\" cannot take the Label, because it has the Image" + OneGraphic + " Put the Label on a child " +
+        "of \"Card\".")]
+    [InlineData("""{ "children": [{ "name": "Back", "components": [{ "$type": "Image" }, { "$type": "Image" }] }] }""",
+        "$.children[0].components[1]: \"Back\" cannot take a second Image, because it has one" + OneGraphic
+            + " Put the Image on a child of \"Back\".")]
+    [InlineData("""{ "children": [{ "copyOf": { "$asset": "looks/card.template" }, "components": [{ "$type": "Label" }] }] }""",
+        "$.children[0].components[0]: \"card\" cannot take the Label, because it has the Image" + OneGraphic
+            + " Put the Label on a child of \"card\".")]
+    [InlineData("""{ "children": [{ "copyOf": { "$asset": "looks/card.template" }, "components": """ +
+        """[{ "$type": "Image", "Color": { "r": 0 } }] }] }""", null)]
+    public void An_object_of_a_template_may_hold_one_graphic(string template, string? problem)
+    {
+        game.Write("bundles/looks/card.template", """{ "components": [{ "$type": "Image" }] }""");
+        game.Write("bundles/looks/hand.template", template);
+
+        var problems = Record.Exception(() => Packer.Pack(game.Root, output.Root)) is ContentException failure
+            ? failure.Problems
+            : [];
+
+        Assert.Equal(problem is null ? [] : [$"looks/hand.template: {problem}"], problems);
     }
 
     [Fact]
@@ -145,7 +180,11 @@ public sealed class PackerTests : IDisposable
 
         Assert.Equal(0, run.ExitCode);
         Assert.Equal(
-            warns ? ["warning: Resources/build_config.json keeps the sample's packageName com.lumenfold.cards, so this game would share the sample's saves and downloads: give it a name of its own, as docs/writing-a-game.md shows."] : [],
+            warns
+                ? ["warning: Resources/build_config.json keeps the sample's packageName com.lumenfold.cards, " +
+                    "so this game would share the sample's saves and downloads: give it a name of its own, " +
+                    "as docs/writing-a-game.md shows."]
+                : [],
             run.ErrorLines);
     }
 

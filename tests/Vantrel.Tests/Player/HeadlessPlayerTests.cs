@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.IO.Compression;
 
 namespace Vantrel.Tests;
@@ -73,7 +74,8 @@ public sealed class HeadlessPlayerTests : IDisposable
 
         var errors = run.ErrorLines.Where(line => !line.StartsWith("warning: ", StringComparison.Ordinal));
         Assert.Equal(exitCode, run.ExitCode);
-        Assert.Equal(named is null ? [] : [true], errors.Select(line => line.StartsWith("error: ", StringComparison.Ordinal) && line.Contains(named!)));
+        Assert.Equal(named is null ? [] : [true],
+            errors.Select(line => line.StartsWith("error: ", StringComparison.Ordinal) && line.Contains(named!)));
     }
 
     [Theory]
@@ -91,12 +93,15 @@ public sealed class HeadlessPlayerTests : IDisposable
 
         var run = Play("--frames", "200");
 
-        string[] said = [.. run.ErrorLines.Where(line => line.StartsWith("error: ", StringComparison.Ordinal) || line.Contains("error \""))];
+        string[] said = [.. run.ErrorLines.Where(
+            line => line.StartsWith("error: ", StringComparison.Ordinal) || line.Contains("error \""))];
         Assert.Equal(
             [.. Enumerable.Repeat("error: Error: no card yet (VantrelJS/Main.mjs:4)", 3),
-             "warning: The error \"Error: no card yet (VantrelJS/Main.mjs:4)\" has come 3 times, so its repeats are only counted from now on.",
+             "warning: The error \"Error: no card yet (VantrelJS/Main.mjs:4)\" has come 3 times, " +
+             "so its repeats are only counted from now on.",
              .. Enumerable.Repeat("error: Error: no card left (VantrelJS/Main.mjs:4)", 3),
-             "warning: The error \"Error: no card left (VantrelJS/Main.mjs:4)\" has come 3 times, so its repeats are only counted from now on.",
+             "warning: The error \"Error: no card left (VantrelJS/Main.mjs:4)\" has come 3 times, " +
+             "so its repeats are only counted from now on.",
              $"error: The error \"Error: no card yet (VantrelJS/Main.mjs:4)\" came 7 more times {ending}",
              $"error: The error \"Error: no card left (VantrelJS/Main.mjs:4)\" came 17 more times {ending}"],
             said);
@@ -105,7 +110,8 @@ public sealed class HeadlessPlayerTests : IDisposable
     [Fact]
     public void A_scheduled_callback_that_throws_is_only_a_warning_but_still_fails_a_checked_run()
     {
-        GameSource.Script("Host.ScheduleManager.getInstance().ScheduleOnce({}, () => { throw new Error('late'); });").PackInto(files["out"]);
+        GameSource.Script("Host.ScheduleManager.getInstance().ScheduleOnce({}, () => { throw new Error('late'); });")
+            .PackInto(files["out"]);
 
         var run = Play("--frames", "30");
 
@@ -120,7 +126,8 @@ public sealed class HeadlessPlayerTests : IDisposable
     [InlineData("without its name")]
     public void An_unreadable_bundle_fails_a_checked_run_with_an_error_that_names_it(string damage)
     {
-        GameSource.Script("new Host.ResLoader().LoadAsset('cards/rules.txt', Engine.TextAsset, rules => console.log(rules?.Text));")
+        GameSource.Script("new Host.ResLoader().LoadAsset('cards/rules.txt', Engine.TextAsset, " +
+            "rules => console.log(rules?.Text));")
             .With("cards/rules.txt", "rules").PackInto(files["out"]);
         string bundle = files["out/streaming-assets/cards"];
         byte[] bytes = File.ReadAllBytes(bundle);
@@ -139,7 +146,48 @@ public sealed class HeadlessPlayerTests : IDisposable
         var run = Play("--frames", "60");
 
         Assert.Equal(1, run.ExitCode);
-        Assert.Contains(run.ErrorLines, line => line.StartsWith("error: ", StringComparison.Ordinal) && line.Contains("streaming-assets/cards: not a readable bundle"));
+        Assert.Contains(
+            run.ErrorLines, line => line.StartsWith("error: ", StringComparison.Ordinal)
+                && line.Contains("streaming-assets/cards: not a readable bundle"));
+    }
+
+    [Fact]
+    public void A_script_that_never_returns_is_stopped_where_it_was_and_the_frames_run_fails()
+    {
+        GameSource.Script("""
+            let frames = 0;
+            Host.ApplicationTS.Instance.JsUpdate = () => { if (++frames === 2) for (;;); if (frames === 4) console.log("went on"); };
+            while (true) {}
+            """).PackInto(files["out"]);
+
+        var run = Play("--frames", "30", "--script-limit", "1");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal("went on", run.OutputLines[^1]);
+        Assert.Equal(["Main.mjs:3)", "Main.mjs:2)"], run.ErrorLines
+            .Where(line => line.StartsWith("error: ", StringComparison.Ordinal))
+            .Select(line => line[(line.IndexOf("ran for longer than 1 s (VantrelJS/", StringComparison.Ordinal) + 35)..]));
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_signal_ends_a_stuck_game_at_once_and_it_still_saves(string signal)
+    {
+        GameSource.Script("""
+            Host.PrefsWrap.SetString("last", "kept");
+            Host.ApplicationTS.Instance.JsUpdate = () => { console.log("stuck"); while (true) {} };
+            """).PackInto(files["out"]);
+        using var player = new ChildProcess(new ProcessStartInfo(
+            ProgramRun.PlayerPath, [files["out"], "--headless", "--data", files["data"], "--script-limit", "100000"]));
+        player.WaitFor("stuck");
+
+        ProgramRun.Of(new ProcessStartInfo("kill", [$"-{signal}", $"{player.Id}"]));
+        var run = player.WaitForExit();
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("error: The script was stopped because the game is closing (VantrelJS/Main.mjs:2)", run.ErrorLines);
+        Assert.Contains("kept", File.ReadAllText(files["data/game-preferences.json"]));
     }
 
     [Fact]
@@ -164,6 +212,7 @@ public sealed class HeadlessPlayerTests : IDisposable
     [InlineData("--frames 0", "--frames")]
     [InlineData("--size 540", "--size")]
     [InlineData("--platform amiga", "amiga")]
+    [InlineData("--script-limit 0.5", "--script-limit")]
     [InlineData("--loud --headless", "--loud")]
     [InlineData("@nowhere --frames 2", "@nowhere does not exist")]
     [InlineData("--screenshot ~ --frames 2", ".png or .jpg")]
@@ -206,5 +255,6 @@ public sealed class HeadlessPlayerTests : IDisposable
         Assert.True(shot.Pixels[480 * 540 + 270] is { R: > 240, G: < 15, B: < 15 }, $"{shot.Pixels[480 * 540 + 270]} is not red");
     }
 
-    private ProgramRun Play(params string[] arguments) => ProgramRun.Player([files["out"], "--headless", "--data", files["data"], .. arguments]);
+    private ProgramRun Play(params string[] arguments) =>
+        ProgramRun.Player([files["out"], "--headless", "--data", files["data"], .. arguments]);
 }

@@ -21,7 +21,8 @@ public sealed class SoundOutputTests : IDisposable
         try
         {
             var cancellation = TestContext.Current.CancellationToken;
-            float[] left = await System.Threading.Tasks.Task.Run(ReadOneSecond, cancellation).WaitAsync(TimeSpan.FromMinutes(5), cancellation);
+            float[] left = await System.Threading.Tasks.Task.Run(ReadOneSecond, cancellation).WaitAsync(
+                TimeSpan.FromMinutes(5), cancellation);
 
             // Four times round the clip: 440 waves, at half of its level of 0.5.
             Assert.InRange(left.Zip(left.Skip(1)).Count(pair => pair is ( < 0, >= 0)), 439, 441);

@@ -44,6 +44,25 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_window_stops_a_script_that_never_returns_and_the_game_still_saves()
+    {
+        GameSource.Script("""
+            Host.PrefsWrap.SetString("last", "kept");
+            let frames = 0;
+            Host.ApplicationTS.Instance.JsUpdate = () => { if (++frames === 3) { console.log("stuck"); while (true) {} } };
+            """).PackInto(files["out"]);
+        using var desktop = new VirtualDesktop();
+        var window = desktop.Play(files["out"], "--data", files["data"], "--script-limit", "100000");
+        window.WaitFor("stuck");
+
+        var run = window.Close();
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("error: The script was stopped because the game is closing (VantrelJS/Main.mjs:3)", run.ErrorLines);
+        Assert.Contains("kept", File.ReadAllText(files["data/game-preferences.json"]));
+    }
+
+    [Fact]
     public void Fifty_fast_clicks_on_a_button_that_can_be_seen_are_fifty_clicks()
     {
         GameSource.Script("""
@@ -110,7 +129,8 @@ public sealed class WindowTests : IDisposable
 
         Assert.Equal(
             ["parent begin 1,0", "parent begin 1,0", .. Enumerable.Repeat("parent drag 1,0", 4), "parent end"],
-            window.Close().OutputLines.Where(line => line.StartsWith("parent ", StringComparison.Ordinal) || line.StartsWith("grand", StringComparison.Ordinal)));
+            window.Close().OutputLines.Where(line => line.StartsWith("parent ",
+                StringComparison.Ordinal) || line.StartsWith("grand", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -140,7 +160,8 @@ public sealed class WindowTests : IDisposable
                     { "name": "Filmed", "components": [{ "$type": "RectTransform", "AnchoredPosition": { "y": -600 } }, { "$type": "Image" }] } ] }
                 """).PackInto(files["out"]);
 
-        var run = ProgramRun.Player(files["out"], "--headless", "--frames", "30", "--data", files["data"], "--screenshot", files["shot.png"]);
+        var run = ProgramRun.Player(
+            files["out"], "--headless", "--frames", "30", "--data", files["data"], "--screenshot", files["shot.png"]);
 
         var shot = Texture.FromImageFile(File.ReadAllBytes(files["shot.png"]));
         Assert.Equal(
@@ -174,10 +195,12 @@ public sealed class WindowTests : IDisposable
         var errors = window.Close().ErrorLines;
 
         Assert.Contains(
-            "warning: A window of 600x2400 is larger than the screen's free 1400x1200, so it is shrunk to fit; choose a smaller one with --size.",
+            "warning: A window of 600x2400 is larger than the screen's free 1400x1200, so it is shrunk to fit; " +
+            "choose a smaller one with --size.",
             errors);
         Assert.Contains(
-            "warning: No web browser could be opened for https://example.com/terms, so set a default browser on this machine to follow links.",
+            "warning: No web browser could be opened for https://example.com/terms, " +
+            "so set a default browser on this machine to follow links.",
             errors);
     }
 

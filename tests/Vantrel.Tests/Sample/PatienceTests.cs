@@ -34,7 +34,8 @@ public sealed class PatienceTests : IDisposable
 
     [Fact]
     public void Every_deal_can_be_won() => Assert.All(
-        Enumerable.Range(1, 25), number => Assert.NotNull(DealSolver.Solve(game.Eval($"JSON.stringify(new Patience({number}))"))));
+        Enumerable.Range(1, 25),
+        number => Assert.NotNull(DealSolver.Solve(game.Eval($"JSON.stringify(new Patience({number}))"))));
 
     [Theory]
     [InlineData("7", "8", true)]

@@ -79,6 +79,15 @@ internal sealed class ProbedSample : IDisposable
 
     public void Click(string name) => Window.Click(PointOf(name));
 
+    /// <summary>Asks first and then clicks, for an answer that the click shows only for a moment.</summary>
+    public string ClickAndAsk(string name, string expression)
+    {
+        var point = PointOf(name);
+        SafeFile.WriteText(files["question"], $"{expression} // {++questions}");
+        Window.Click(point);
+        return Window.WaitFor("answer ");
+    }
+
     /// <summary>Closes the window, and fails if an error was logged.</summary>
     public void Close()
     {

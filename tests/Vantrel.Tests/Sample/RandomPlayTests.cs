@@ -22,7 +22,8 @@ public sealed class RandomPlayTests : IDisposable
 
         AssertNoTrouble(game.Log.Warnings);
         Assert.Contains("Showing Table", game.Log.Infos);
-        Assert.InRange(game.Log.Infos.Where(line => line.StartsWith("Showing ", StringComparison.Ordinal)).Distinct().Count(), 10, 99);
+        Assert.InRange(
+            game.Log.Infos.Where(line => line.StartsWith("Showing ", StringComparison.Ordinal)).Distinct().Count(), 10, 99);
         Assert.Equal(early.Objects, late.Objects);
 
         // The room is for the recorded log, and for what is learnt once about each class that is used for the first time.

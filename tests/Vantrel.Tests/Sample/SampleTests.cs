@@ -95,12 +95,47 @@ public sealed class SampleTests : IDisposable
         game.RunUntil(() => TextOf("Status") == "You have all there is.");
     }
 
+    [Fact]
+    public void Going_back_from_a_gallery_entry_in_the_frame_in_which_its_timer_comes_due_stops_all_that_it_does()
+    {
+        game.Click("Gallery tab");
+        game.Eval("import('VantrelJS/gallery/Catalogue.mjs').then(({ catalogue }) => { globalThis.titles = catalogue.map(entry " +
+            "=> entry.title).join('|'); }), 0");
+        game.Step();
+
+        foreach (var (index, title) in game.Eval("titles").Split('|').Index())
+        {
+            game.Log.Infos.Clear();
+            Find(title).GetComponentInChildren<Button>()!.OnClick.Invoke();
+            game.RunUntil(() => game.Log.Infos.Contains($"Showing {title}"), 300);
+            game.Step();
+
+            // Longer than any entry's period, so that each one's timer comes due in the very frame in which it is left:
+            // by the key, or by the button, whose screen then goes in the middle of its own click.
+            game.FrameTime = 3;
+            if (index % 2 == 0)
+            {
+                game.TapKey(Key.Escape);
+            }
+            else
+            {
+                game.PostTap(game.PointOf(Find("Back").GetComponentInChildren<Button>()!));
+                game.Step();
+            }
+
+            game.FrameTime = 1 / 60.0;
+            game.Step();
+            Assert.Equal("Showing Home", game.Log.Infos[^1]);
+        }
+    }
+
     /// <returns>The deal, as JSON.</returns>
     private string OpenTable()
     {
         game.Click("Play");
         game.WaitFor("Table");
-        game.Eval("import('VantrelJS/game/Patience.mjs').then(({ Patience }) => { globalThis.deal = JSON.stringify(new Patience(1)); }), 0");
+        game.Eval("import('VantrelJS/game/Patience.mjs').then(({ Patience }) => { globalThis.deal = JSON.stringify(new " +
+            "Patience(1)); }), 0");
         game.Step();
         return game.Eval("deal");
     }

@@ -37,7 +37,8 @@ internal static class SampleVerbs
         game.Run(seconds: 0.5f);
     }
 
-    public static SceneObject Find(string name) => SceneObject.Find(name) ?? throw new InvalidOperationException($"No \"{name}\" shows.");
+    public static SceneObject Find(string name) =>
+        SceneObject.Find(name) ?? throw new InvalidOperationException($"No \"{name}\" shows.");
 
     public static string TextOf(string name) => Find(name).GetComponent<Label>()!.Text;
 }

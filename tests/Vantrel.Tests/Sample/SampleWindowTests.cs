@@ -44,14 +44,56 @@ public sealed class SampleWindowTests
             sample.Window.WaitFor($"Showing {title}");
 
             // A click on the link would open a browser.
-            if (title != "Rich text")
-                sample.Click("Square");
-            sample.Ask("hasWaited(1)");
+            ClickAndAssertReport(sample, title, clicks: title != "Rich text");
             sample.Window.PressKey("Escape");
             sample.Window.WaitFor("Showing Home");
         }
 
         sample.Close();
+    }
+
+    /// <summary>
+    /// Clicks in the middle of the exhibit's square, and waits for its own report. Most say nothing after the click, some
+    /// answer it, and a few report on their own timers (null: anything, as long as it is something).
+    /// </summary>
+    private static void ClickAndAssertReport(ProbedSample sample, string title, bool clicks)
+    {
+        const string Report = "Engine.SceneObject.Find('Report').GetComponent(Engine.Label).Text";
+        Dictionary<string, string?> reports = new()
+        {
+            ["Buttons"] = "AniButton2: 1",
+            ["Long press, double tap"] = "A tap",
+            ["Skeletons"] = "Hello!",
+            ["Outlines"] = "darkenMaterial",
+            ["Clip events"] = null,
+            ["Random idling"] = null,
+            ["Screen fitting"] = null,
+            ["Trigger areas"] = null,
+        };
+
+        string? expected = reports.GetValueOrDefault(title, "");
+        string isThere = expected switch
+        {
+            null => $"{Report} !== ''",
+            "" => $"hasWaited(1) && {Report} === ''",
+            _ => $"{Report} === {Json.Write(expected)}",
+        };
+        string question = $"({isThere} || hasWaited(10)) && JSON.stringify({Report})";
+
+        // An answer to the click may show only for a moment, as the skeleton's greeting does, so it is asked for first.
+        string answer = clicks && expected is { Length: > 0 } ? sample.ClickAndAsk("Square", question) : ClickThenAsk();
+        string shown = System.Text.Json.JsonSerializer.Deserialize<string>(answer)!;
+        if (expected is null)
+            Assert.NotEqual("", shown);
+        else
+            Assert.Equal(expected, shown);
+
+        string ClickThenAsk()
+        {
+            if (clicks)
+                sample.Click("Square");
+            return sample.Ask(question);
+        }
     }
 
     [Fact]

@@ -36,11 +36,16 @@ public sealed class ModuleTests
     [InlineData("Other.mjs", "\n\nlet = = 1;", "SyntaxError", "VantrelJS/Other.mjs:3")]
     [InlineData("Other.mjs", "\nnew Engine.SceneObject(5);", "new SceneObject expects", "VantrelJS/Other.mjs:2")]
     [InlineData("Other.mjs", "import './Gone.mjs';", "VantrelJS/Gone.mjs", "imported by VantrelJS/Other.mjs")]
-    [InlineData("Other.mjs", "\nimport { nope } from './Main.mjs';", "SyntaxError: VantrelJS/Main.mjs does not export nope", "(VantrelJS/Other.mjs:2)")]
-    [InlineData("Other.mjs", "export { gone as here } from './Main.mjs';", "SyntaxError: VantrelJS/Main.mjs does not export gone", "(VantrelJS/Other.mjs:1)")]
-    [InlineData("Other.mjs", "\nPromise.reject(new Error('lost'));", "Unhandled promise rejection: Error: lost", "VantrelJS/Other.mjs:2")]
-    [InlineData("Other.mjs", "await new Promise(go => Host.ApplicationTS.Instance.JsUpdate = go);\nnull.x;", "TypeError", "VantrelJS/Other.mjs:2")]
-    [InlineData("Other.mjs", "Host.ApplicationTS.Instance.JsOnSizeChange = () => {\nthrow 'text'; };", "text", "VantrelJS/Other.mjs:2")]
+    [InlineData("Other.mjs", "\nimport { nope } from './Main.mjs';", "SyntaxError: VantrelJS/Main.mjs does not export nope",
+        "(VantrelJS/Other.mjs:2)")]
+    [InlineData("Other.mjs", "export { gone as here } from './Main.mjs';", "SyntaxError: VantrelJS/Main.mjs does not export gone",
+        "(VantrelJS/Other.mjs:1)")]
+    [InlineData("Other.mjs", "\nPromise.reject(new Error('lost'));", "Unhandled promise rejection: Error: lost",
+        "VantrelJS/Other.mjs:2")]
+    [InlineData("Other.mjs", "await new Promise(go => Host.ApplicationTS.Instance.JsUpdate = go);\nnull.x;", "TypeError",
+        "VantrelJS/Other.mjs:2")]
+    [InlineData("Other.mjs", "Host.ApplicationTS.Instance.JsOnSizeChange = () => {\nthrow 'text'; };", "text",
+        "VantrelJS/Other.mjs:2")]
     [InlineData("Other.mjs", "\nthrow 'text';", "text", "VantrelJS/Other.mjs:2")]
     [InlineData("Other.mjs", "\nthrow { code: 5 };", """{"code":5}""", "VantrelJS/Other.mjs:2")]
     [InlineData("Other.cjs", "\nnull.x;", "TypeError", "VantrelJS/Other.cjs:2")]
@@ -48,7 +53,8 @@ public sealed class ModuleTests
     [InlineData("Other.cjs", "require('./Gone.cjs');", "VantrelJS/Gone.cjs", "imported by VantrelJS/Other.cjs")]
     public void A_failure_is_logged_once_and_its_first_line_says_where(string module, string text, string what, string where)
     {
-        using var game = TestGame.Start(GameSource.Script($"import './{module}';").WithUnchecked($"vantreljs/{module}", text)).Boot();
+        using var game = TestGame.Start(GameSource.Script($"import './{module}';").WithUnchecked($"vantreljs/{module}", text))
+            .Boot();
 
         game.Display.Width++;
         game.Step(3);
@@ -67,7 +73,8 @@ public sealed class ModuleTests
     [InlineData("null.x;", null)]
     public void The_game_quits_only_when_none_of_its_modules_could_run(string main, int? exitCode)
     {
-        using var game = TestGame.Start(new GameSource().WithUnchecked("vantreljs/Main.mjs", main).With("vantreljs/Throws.mjs", "null.x;")).Boot();
+        using var game = TestGame.Start(
+            new GameSource().WithUnchecked("vantreljs/Main.mjs", main).With("vantreljs/Throws.mjs", "null.x;")).Boot();
 
         Assert.Single(game.Log.TakeErrors());
         Assert.Equal(exitCode, Game.Current.ExitCode);
@@ -76,7 +83,8 @@ public sealed class ModuleTests
     [Fact]
     public void The_console_shows_what_JSON_alone_would_lose()
     {
-        using var game = TestGame.Start(GameSource.Script("console.log([new Map([[1, 2n]]), new Set([3]), new Error('x')]);")).Boot();
+        using var game = TestGame.Start(GameSource.Script("console.log([new Map([[1, 2n]]), new Set([3]), " +
+            "new Error('x')]);")).Boot();
 
         Assert.Equal(["""[[[1,"2"]],[3],"Error: x"]"""], game.Log.Infos);
     }

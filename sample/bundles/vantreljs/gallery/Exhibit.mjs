@@ -55,7 +55,7 @@ class Exhibit {
   }
 
   onClosed() {
-    this.#world.destroy();
+    this.#world.destroyNow();
     this.#app.felt.isShown = true;
     this.#assets.release();
   }

@@ -46,7 +46,7 @@ export class App {
 
   back() {
     const screen = this.#screens.pop();
-    screen.view.destroy();
+    screen.view.destroyNow();
     screen.onClosed?.();
     this.#showTop();
     this.#liftCurtain();

@@ -61,6 +61,9 @@ export class View {
     this.isShown = false;
     this.object.Destroy();
   }
+
+  /** For a caller that lets go of what the object uses next: nothing of it is left to run in the rest of the frame. */
+  destroyNow() { this.object.DestroyNow(); }
 }
 
 export const gold = { r: 0.95, g: 0.77, b: 0.35, a: 1 };

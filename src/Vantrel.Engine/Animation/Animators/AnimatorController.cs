@@ -6,7 +6,9 @@ namespace Vantrel.Engine;
 public sealed class AnimatorController : EngineObject
 {
     /// <summary>The clips of all states, each once.</summary>
-    [Scriptable] public IReadOnlyList<MotionClip> Clips => [.. States.Select(state => state.Clip).OfType<MotionClip>().Distinct()];
+    [Scriptable]
+    public IReadOnlyList<MotionClip> Clips =>
+        [.. States.Select(state => state.Clip).OfType<MotionClip>().Distinct()];
 
     /// <summary>The integer parameters, with their first values.</summary>
     [Stored] internal Dictionary<string, int> Parameters { get; private set; } = [];

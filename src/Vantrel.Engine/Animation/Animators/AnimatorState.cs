@@ -26,7 +26,9 @@ internal sealed class AnimatorState
         time += TimeState.Tolerance;
         if (time < first)
             return first;
-        return Recurs(transition) ? first + (Math.Floor((time - first) / RoundLength) + 1) * RoundLength : double.PositiveInfinity;
+        return Recurs(transition)
+            ? first + (Math.Floor((time - first) / RoundLength) + 1) * RoundLength
+            : double.PositiveInfinity;
     }
 
     /// <summary>Whether the exit time lets the transition be taken after a step from one time to the other.</summary>

@@ -1,6 +1,8 @@
 namespace Vantrel.Engine;
 
-/// <summary>Code that an animator runs while it is in a state. Each animator has its own copy of those in its controller.</summary>
+/// <summary>
+/// Code that an animator runs while it is in a state. Each animator has its own copy of those in its controller.
+/// </summary>
 [Scriptable]
 public abstract class StateBehaviour
 {

@@ -50,21 +50,18 @@ internal sealed class NumberTween(float from, float to, float seconds, Action<fl
 /// Changes a transform from the way it is when the tween begins. It holds the object, whose transform may be replaced.
 /// </summary>
 internal sealed class TransformTween<TStart>(
-    SceneObject target, float seconds, Func<Transform, TStart> begin, Action<Transform, TStart, float> apply) : TimedTween(seconds)
+    SceneObject target, float seconds, Func<Transform, TStart> begin,
+    Action<Transform, TStart, float> apply) : TimedTween(seconds)
 {
     private TStart start = default!;
     private bool hasStart;
 
     internal override bool Concerns(EngineObject subject) => subject == target || base.Concerns(subject);
 
+    private protected override bool HasLostTarget => target.IsDoomed || base.HasLostTarget;
+
     protected override void Apply(float share)
     {
-        if (target.IsDestroyed)
-        {
-            Kill();
-            return;
-        }
-
         if (!hasStart)
             (start, hasStart) = (begin(target.Transform), true);
         apply(target.Transform, start, share);

@@ -11,7 +11,8 @@ public static class TransformTweens
     /// <summary>Moves to a position in the parent's space.</summary>
     [Scriptable]
     public static Tween MoveLocalTo(this Transform transform, Vector3 position, float seconds) =>
-        Start(transform, seconds, t => t.LocalPosition, (t, from, share) => t.LocalPosition = Vector3.Lerp(from, position, share));
+        Start(transform, seconds, t => t.LocalPosition,
+            (t, from, share) => t.LocalPosition = Vector3.Lerp(from, position, share));
 
     [Scriptable]
     public static Tween MoveAnchoredTo(this RectTransform transform, Vector2 position, float seconds) => Start(

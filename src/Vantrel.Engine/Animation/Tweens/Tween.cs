@@ -95,7 +95,7 @@ public abstract class Tween
     /// <returns>Whether it has played to its end.</returns>
     internal bool Advance(ref double seconds)
     {
-        if (owner is { IsDestroyed: true })
+        if (HasLostTarget)
             Kill();
         hasBegun = true;
         if (!IsRunning || (waited < delay && !Spend(ref seconds, ref waited, delay)))
@@ -144,6 +144,9 @@ public abstract class Tween
     }
 
     internal virtual bool Concerns(EngineObject subject) => owner == subject;
+
+    /// <summary>Whether what it is tied to, or what it moves, is doomed; see <see cref="EngineObject.IsDoomed"/>.</summary>
+    private protected virtual bool HasLostTarget => owner is { IsDoomed: true };
 
     internal virtual void End()
     {

@@ -72,7 +72,9 @@ public sealed class Scrollbar : Selectable, IHandleDrag
 
     private float HandleShareOf(RectTransform track) => Math.Min(Math.Max(Size, MinHandleLength / track.Size[(int)Axis]), 1);
 
-    /// <summary>The pointer's place and the handle's length as fractions of the track; null if this pointer cannot move it.</summary>
+    /// <summary>
+    /// The pointer's place and the handle's length as fractions of the track; null if this pointer cannot move it.
+    /// </summary>
     private (float Place, float Length)? Locate(UIPointerEvent pointer) =>
         pointer.Button == PointerButton.Primary && IsUsable && Track is { } track &&
         track.TryScreenToLocal(pointer.Position, pointer.PressCamera, out var local)
@@ -99,6 +101,7 @@ public sealed class Scrollbar : Selectable, IHandleDrag
         float length = HandleShareOf(track);
         float start = Value * (1 - length);
         driven.Stretch(
-            Handle!, DrivenAxes.Both, Vector2.Zero.WithElement((int)Axis, start), Vector2.One.WithElement((int)Axis, start + length));
+            Handle!, DrivenAxes.Both, Vector2.Zero.WithElement((int)Axis, start),
+            Vector2.One.WithElement((int)Axis, start + length));
     }
 }

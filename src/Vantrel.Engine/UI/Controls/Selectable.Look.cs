@@ -1,6 +1,8 @@
 namespace Vantrel.Engine;
 
-/// <summary>How a control shows its state. <see cref="Animation"/> plays the animator's state of that name, if it has one.</summary>
+/// <summary>
+/// How a control shows its state. <see cref="Animation"/> plays the animator's state of that name, if it has one.
+/// </summary>
 [Scriptable]
 public enum Transition { None, ColorTint, SpriteSwap, Animation }
 

@@ -43,7 +43,10 @@ public sealed class EventSystem : Component
         }
     }
 
-    /// <summary>Lets the pointer reach objects that are on no canvas. The test is asked about screen points that no graphic takes.</summary>
+    /// <summary>
+    /// Lets the pointer reach objects that are on no canvas. The test is asked about screen points that no graphic
+    /// takes.
+    /// </summary>
     public static void AddHitTest(Func<Vector2, PointerHit?> test) => HitTests.Value.Add(test);
 
     /// <summary>The frontmost object at a screen point.</summary>

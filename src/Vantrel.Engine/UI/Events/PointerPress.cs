@@ -19,7 +19,8 @@ internal sealed class PointerPress(EventSystem system, PointerButton button)
 
         clickable = UIEvents.FindHandler(over, EventKind.PointerClick);
         Event.Dragged = Nearer(UIEvents.FindHandler(over, EventKind.BeginDrag), UIEvents.FindHandler(over, EventKind.Drag));
-        pressed = UIEvents.Bubble(over, EventKind.PointerDown, Event) ?? clickable ?? UIEvents.FindHandler(over, EventKind.PointerUp);
+        pressed = UIEvents.Bubble(over, EventKind.PointerDown, Event) ?? clickable
+            ?? UIEvents.FindHandler(over, EventKind.PointerUp);
         UIEvents.Send(Event.Dragged, EventKind.PotentialDrag, Event);
     }
 

@@ -3,7 +3,8 @@ namespace Vantrel.Engine;
 /// <summary>Follows the mouse or one finger: what it is over, and the press of each of its buttons.</summary>
 internal sealed class PointerTrack(EventSystem system)
 {
-    private readonly PointerPress[] presses = [.. Enum.GetValues<PointerButton>().Select(button => new PointerPress(system, button))];
+    private readonly PointerPress[] presses = [.. Enum.GetValues<PointerButton>().Select(
+        button => new PointerPress(system, button))];
 
     // The object under the pointer and its ancestors, innermost first.
     private readonly List<SceneObject> entered = [];
@@ -16,7 +17,8 @@ internal sealed class PointerTrack(EventSystem system)
         var position = input.Action == PointerAction.Leave ? Hover.Position : input.Position;
         var delta = position - Hover.Position;
         foreach (var press in presses)
-            (press.Event.Position, press.Event.Delta, press.Event.ScrollDelta, press.Event.Over) = (position, delta, input.Scroll, hit?.Target);
+            (press.Event.Position, press.Event.Delta, press.Event.ScrollDelta, press.Event.Over) = (
+                position, delta, input.Scroll, hit?.Target);
 
         // Any report may carry a movement: a quick flick can be just a press here and a release there.
         MoveOver(hit?.Target);

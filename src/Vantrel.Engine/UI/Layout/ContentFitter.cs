@@ -1,6 +1,8 @@
 namespace Vantrel.Engine;
 
-/// <summary>Gives its rectangle the size that the object prefers: that of its text, its sprite or its laid-out children.</summary>
+/// <summary>
+/// Gives its rectangle the size that the object prefers: that of its text, its sprite or its laid-out children.
+/// </summary>
 public sealed class ContentFitter : LayoutComponent
 {
     [Scriptable] public bool FitWidth { get; set => Change(ref field, value); }

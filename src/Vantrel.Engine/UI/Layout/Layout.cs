@@ -10,7 +10,9 @@ public enum Axis { Horizontal, Vertical }
 /// </summary>
 public readonly record struct LayoutSize(float Min = -1, float Preferred = -1, float Flexible = -1);
 
-/// <summary>A component with an opinion on its object's size. It calls <see cref="Layout.MarkDirty"/> when that changes.</summary>
+/// <summary>
+/// A component with an opinion on its object's size. It calls <see cref="Layout.MarkDirty"/> when that changes.
+/// </summary>
 public interface ILayoutElement
 {
     /// <summary>Among the components of one object the highest wins, and among equals the largest size.</summary>
@@ -65,7 +67,8 @@ public static class Layout
         return new LayoutSize(min.Value, Math.Max(min.Value, preferred.Value), flexible.Value);
     }
 
-    internal static void Resize(RectTransform rect, Axis axis, float length) => rect.Size = rect.Size.WithElement((int)axis, length);
+    internal static void Resize(RectTransform rect, Axis axis, float length) =>
+        rect.Size = rect.Size.WithElement((int)axis, length);
 
     private static void Arrange(RectTransform rect, Axis axis)
     {

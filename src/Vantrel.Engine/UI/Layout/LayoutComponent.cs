@@ -1,6 +1,8 @@
 namespace Vantrel.Engine;
 
-/// <summary>A component whose settings bear on layout: whenever they or its rectangle change, its tree is arranged again.</summary>
+/// <summary>
+/// A component whose settings bear on layout: whenever they or its rectangle change, its tree is arranged again.
+/// </summary>
 [Requires(typeof(RectTransform))]
 public abstract class LayoutComponent : Component
 {

@@ -11,7 +11,9 @@ public sealed class ExternFrame
     public string name = "";
 }
 
-/// <summary>A sprite sheet that is shipped as a JSON frame list and a texture. Its sprites are made when first asked for.</summary>
+/// <summary>
+/// A sprite sheet that is shipped as a JSON frame list and a texture. Its sprites are made when first asked for.
+/// </summary>
 public sealed class ExternAtlas
 {
     public List<ExternFrame> frames = [];
@@ -19,7 +21,8 @@ public sealed class ExternAtlas
     private readonly Dictionary<string, Sprite> spMap = [];
     private Texture? texture;
 
-    public static ExternAtlas CreateAtlas(string frameList, Texture? texture) => Json.Overlay(frameList, new ExternAtlas { texture = texture });
+    public static ExternAtlas CreateAtlas(string frameList, Texture? texture) =>
+        Json.Overlay(frameList, new ExternAtlas { texture = texture });
 
     /// <summary>Null when no frame has that name, or the atlas has no texture.</summary>
     public Sprite? GetSprite(string name)

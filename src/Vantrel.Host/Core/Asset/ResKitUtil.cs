@@ -1,6 +1,8 @@
 namespace Vantrel;
 
-/// <summary>Where content lives, which packages have been used, and which packages of a manifest are complete in a folder.</summary>
+/// <summary>
+/// Where content lives, which packages have been used, and which packages of a manifest are complete in a folder.
+/// </summary>
 [method: Scriptable]
 public sealed class ResKitUtil()
 {
@@ -88,7 +90,9 @@ public sealed class ResKitUtil()
     internal static bool HasFile(string folder, ProjectManifestAssetItem file) =>
         SafePath.TryJoin(folder, file.name, out string? path) && File.Exists(path) && MD5.BuildFileMd5(path) == file.md5;
 
-    /// <summary>Tests the files up to the first that fails, with a line in the log for each. No files at all do not pass.</summary>
+    /// <summary>
+    /// Tests the files up to the first that fails, with a line in the log for each. No files at all do not pass.
+    /// </summary>
     internal static bool AllPass(List<ProjectManifestAssetItem> files, Func<ProjectManifestAssetItem, bool> passes)
     {
         foreach (var file in files)

@@ -29,7 +29,8 @@ public sealed class ResLoader()
 
         // The bundle loader's own lines that follow speak of a bundle file, which is not what the author got wrong.
         if (!Manager.IsMapped(assetName))
-            EngineLog.Warning($"{assetName} is in no bundle of {ResManager.BundleMapName}: mend the name, or pack the game again if the asset is new.");
+            EngineLog.Warning($"{assetName} is in no bundle of {ResManager.BundleMapName}: mend the name, " +
+                "or pack the game again if the asset is new.");
         if (Holds(bundleName) && Manager.GetDependBundleNames(bundleName).TrueForAll(Holds))
             Answer();
         else
@@ -53,7 +54,8 @@ public sealed class ResLoader()
     /// <param name="progress">Gets the number answered so far and the total.</param>
     [Scriptable]
     public void LoadAssets(
-        List<string> assetNames, List<Type> types, Action<bool, List<EngineObject?>>? completed, Action<int, int>? progress = null)
+        List<string> assetNames, List<Type> types, Action<bool, List<EngineObject?>>? completed,
+        Action<int, int>? progress = null)
     {
         if (assetNames.Count == 0 || assetNames.Count != types.Count)
         {
@@ -189,8 +191,10 @@ public sealed class ResLoader()
                 return;
 
             // Without its texture an atlas is not cached: a later request may well have the texture at hand.
-            if (cache.GetAtlas(atlasName) is null && LoadAssetSync(atlasName.Replace("json", "png"), typeof(Texture)) is Texture texture)
-                cache.AddAtlas(atlasName, ExternAtlas.CreateAtlas(frameList.Text, texture), Manager.GetBundleNameForAsset(atlasName));
+            if (cache.GetAtlas(atlasName) is null
+                && LoadAssetSync(atlasName.Replace("json", "png"), typeof(Texture)) is Texture texture)
+                cache.AddAtlas(
+                    atlasName, ExternAtlas.CreateAtlas(frameList.Text, texture), Manager.GetBundleNameForAsset(atlasName));
             callback?.Invoke(cache.GetAtlas(atlasName)?.GetSprite(spriteName));
         });
     }
@@ -237,7 +241,8 @@ public sealed class ResLoader()
         EngineLog.Warning($"not found asset {assetName} in AssetBunle  : {bundleName}");
 
     // A clear-all unloads bundles whoever holds them.
-    private AssetBundle? Held(string name) => bundleCache.GetValueOrDefault(name) is { IsDestroyed: false } bundle ? bundle : null;
+    private AssetBundle? Held(string name) =>
+        bundleCache.GetValueOrDefault(name) is { IsDestroyed: false } bundle ? bundle : null;
 
     private bool Holds(string name) => Held(name) is not null;
 

@@ -98,7 +98,8 @@ public sealed class ResManager
 
     /// <summary>Always true in bundle mode; only <see cref="LoadJs"/> finds out.</summary>
     [Scriptable]
-    public bool IsJsFileExists(string root, string modulePath) => bInAssetBundleMode || File.Exists(Path.Combine(root, modulePath));
+    public bool IsJsFileExists(string root, string modulePath) =>
+        bInAssetBundleMode || File.Exists(Path.Combine(root, modulePath));
 
     /// <summary>The module's text, deciphered. In the script bundle it is found by its file name alone.</summary>
     [Scriptable]
@@ -143,7 +144,8 @@ public sealed class ResManager
 
     /// <summary><see cref="init"/> as the start-up and the restart call it.</summary>
     internal void InitForThisBuild(Action callback) =>
-        init(AssetBundleTaskType.WebRequest, callback, BuildConfig.Instance.config.version, BuildConfig.Instance.config.resVersion);
+        init(AssetBundleTaskType.WebRequest, callback, BuildConfig.Instance.config.version,
+            BuildConfig.Instance.config.resVersion);
 
     private static WebRequestText ReadManifest<T>(string path, Action<T> use) where T : class =>
         WebRequestText.Reading(path, text => use(ManifestFile.Parse<T>(path, text)));

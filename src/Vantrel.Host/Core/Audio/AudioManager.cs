@@ -84,7 +84,9 @@ public sealed class AudioManager
         player.Play(audioPath, isLoop, volume);
     }
 
-    /// <summary>True unless a player of this effect began less than <paramref name="interval"/> seconds ago and has not ended.</summary>
+    /// <summary>
+    /// True unless a player of this effect began less than <paramref name="interval"/> seconds ago and has not ended.
+    /// </summary>
     [Scriptable]
     public bool IsOverInternal(float interval, string audioPath) =>
         !soundList.Exists(player => player.AudioPath == audioPath && (float)Time.Elapsed - player.StartTime < interval);

@@ -1,6 +1,8 @@
 namespace Vantrel;
 
-/// <summary>One sound: an object under "AdudioNode" that loads its clip, plays it and, unless it loops, then removes itself.</summary>
+/// <summary>
+/// One sound: an object under "AdudioNode" that loads its clip, plays it and, unless it loops, then removes itself.
+/// </summary>
 public sealed class AudioPlayer
 {
     private const string ParentName = "AdudioNode";

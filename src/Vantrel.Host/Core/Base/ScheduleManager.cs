@@ -93,7 +93,9 @@ public sealed class ScheduleManager()
     internal bool IsScheduled(object target, Action<float> callback) => Find(target, callback) is not null;
 
     private ScheduleItem? Find(object? target, Action<float>? callback) =>
-        target is null ? null : targetMap.GetValueOrDefault(target)?.FirstOrDefault(item => !item.IsOver && item.Callback == callback);
+        target is null
+            ? null
+            : targetMap.GetValueOrDefault(target)?.FirstOrDefault(item => !item.IsOver && item.Callback == callback);
 
     private void Remove(LinkedListNode<ScheduleItem> node)
     {
@@ -109,8 +111,10 @@ public sealed class ScheduleManager()
     /// <summary>Identity, except for the texts and numbers that a script may use as targets: those have none.</summary>
     private sealed class TargetComparer : IEqualityComparer<object>
     {
-        bool IEqualityComparer<object>.Equals(object? x, object? y) => x is string or ValueType ? x.Equals(y) : ReferenceEquals(x, y);
+        bool IEqualityComparer<object>.Equals(object? x, object? y) =>
+            x is string or ValueType ? x.Equals(y) : ReferenceEquals(x, y);
 
-        public int GetHashCode(object target) => target is string or ValueType ? target.GetHashCode() : RuntimeHelpers.GetHashCode(target);
+        public int GetHashCode(object target) =>
+            target is string or ValueType ? target.GetHashCode() : RuntimeHelpers.GetHashCode(target);
     }
 }

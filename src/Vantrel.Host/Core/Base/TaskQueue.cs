@@ -23,10 +23,12 @@ public sealed class TaskQueue
     private int killCount;
 
     /// <param name="threadNum">How many tasks run at once: at most 4, a negative number counts as 1, and 0 starts none.</param>
-    /// <param name="completedCallback">Gets the queue's own lists of completed and failed tasks, which the next kill empties.</param>
+    /// <param name="completedCallback">Gets the queue's own lists of completed and failed tasks, which the next kill
+    /// empties.</param>
     /// <param name="progressCallback">Gets the number of completed tasks and of all tasks, every tick.</param>
     [Scriptable]
-    public TaskQueue(int threadNum, Action<List<Task>, List<Task>>? completedCallback = null, Action<int, int>? progressCallback = null)
+    public TaskQueue(
+        int threadNum, Action<List<Task>, List<Task>>? completedCallback = null, Action<int, int>? progressCallback = null)
     {
         _threadNum = threadNum < 0 ? 1 : Math.Min(threadNum, _maxRunningTaskLimit);
         onCompleted = completedCallback;
@@ -114,7 +116,8 @@ public sealed class TaskQueue
 
         QueueRetries();
         onProgress?.Invoke(
-            completedTaskList.Count, waitingTaskList.Count + runningTaskList.Count + failedTaskList.Count + completedTaskList.Count);
+            completedTaskList.Count,
+            waitingTaskList.Count + runningTaskList.Count + failedTaskList.Count + completedTaskList.Count);
         if (killCount == run && waitingTaskList.Count == 0 && runningTaskList.Count == 0)
         {
             _retryCount = 0;

@@ -42,7 +42,8 @@ public static class GZip
     }
 
     [Scriptable]
-    public static string CompressString(string? text) => CompressString2Array(text) is { } bytes ? Convert.ToBase64String(bytes) : "";
+    public static string CompressString(string? text) =>
+        CompressString2Array(text) is { } bytes ? Convert.ToBase64String(bytes) : "";
 
     [Scriptable]
     public static byte[]? CompressString2Array(string? text) =>

@@ -20,20 +20,30 @@ public static class XXTEA
 
     [Scriptable] public static byte[] Encrypt(string data, string key) => Encrypt(Bytes(data), Bytes(key));
 
-    [Scriptable] public static string EncryptToBase64String(byte[] data, byte[] key) => Convert.ToBase64String(Encrypt(data, key));
+    [Scriptable]
+    public static string EncryptToBase64String(byte[] data, byte[] key) =>
+        Convert.ToBase64String(Encrypt(data, key));
 
-    [Scriptable] public static string EncryptToBase64String(byte[] data, string key) => Convert.ToBase64String(Encrypt(data, key));
+    [Scriptable]
+    public static string EncryptToBase64String(byte[] data, string key) =>
+        Convert.ToBase64String(Encrypt(data, key));
 
-    [Scriptable] public static string EncryptToBase64String(string data, byte[] key) => Convert.ToBase64String(Encrypt(data, key));
+    [Scriptable]
+    public static string EncryptToBase64String(string data, byte[] key) =>
+        Convert.ToBase64String(Encrypt(data, key));
 
-    [Scriptable] public static string EncryptToBase64String(string data, string key) => Convert.ToBase64String(Encrypt(data, key));
+    [Scriptable]
+    public static string EncryptToBase64String(string data, string key) =>
+        Convert.ToBase64String(Encrypt(data, key));
 
     /// <summary>The plain bytes; null when the data is damaged or the key is wrong, as far as that can be told.</summary>
     [Scriptable] public static byte[]? Decrypt(byte[] data, byte[] key) => BlockCipher.Decrypt(data, key);
 
     [Scriptable] public static byte[]? Decrypt(byte[] data, string key) => Decrypt(data, Bytes(key));
 
-    [Scriptable] public static byte[]? DecryptBase64String(string data, byte[] key) => Decrypt(Convert.FromBase64String(data), key);
+    [Scriptable]
+    public static byte[]? DecryptBase64String(string data, byte[] key) =>
+        Decrypt(Convert.FromBase64String(data), key);
 
     [Scriptable] public static byte[]? DecryptBase64String(string data, string key) => DecryptBase64String(data, Bytes(key));
 
@@ -41,9 +51,13 @@ public static class XXTEA
 
     [Scriptable] public static string DecryptToString(byte[] data, string key) => Text(Decrypt(data, key));
 
-    [Scriptable] public static string DecryptBase64StringToString(string data, byte[] key) => Text(DecryptBase64String(data, key));
+    [Scriptable]
+    public static string DecryptBase64StringToString(string data, byte[] key) =>
+        Text(DecryptBase64String(data, key));
 
-    [Scriptable] public static string DecryptBase64StringToString(string data, string key) => Text(DecryptBase64String(data, key));
+    [Scriptable]
+    public static string DecryptBase64StringToString(string data, string key) =>
+        Text(DecryptBase64String(data, key));
 
     [Scriptable] public static string ScriptEncryptString(string data, string key) => EncryptToBase64String(data, key);
 

@@ -25,7 +25,9 @@ internal static class ContentFiles
     public static IEnumerable<ProjectManifestAssetItem> FilesOf(IEnumerable<ProjectManifestPackageItem> packages) =>
         packages.SelectMany(package => package.assets).Where(file => IsPackageFileName(file.name));
 
-    /// <summary>Does file work that a later attempt can make up for. If the disk refuses, it logs that and returns false.</summary>
+    /// <summary>
+    /// Does file work that a later attempt can make up for. If the disk refuses, it logs that and returns false.
+    /// </summary>
     public static bool Attempt(string purpose, Action fileWork)
     {
         try

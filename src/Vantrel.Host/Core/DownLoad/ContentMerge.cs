@@ -37,15 +37,16 @@ internal sealed class ContentMerge(ProjectManifest live)
     private static bool HaveSameFiles(ProjectManifestPackageItem one, ProjectManifestPackageItem? other) =>
         other is not null && one.assets.TrueForAll(other.Contains) && other.assets.TrueForAll(one.Contains);
 
-    private static ProjectManifest WithVersionOf(ProjectManifest source, IEnumerable<ProjectManifestPackageItem> packages) => new()
-    {
-        packages = [.. packages],
-        version = source.version,
-        buildVersion = source.buildVersion,
-        build = source.build,
-        bFix = source.bFix,
-        fixVersions = source.fixVersions,
-    };
+    private static ProjectManifest WithVersionOf(ProjectManifest source, IEnumerable<ProjectManifestPackageItem> packages) =>
+        new()
+        {
+            packages = [.. packages],
+            version = source.version,
+            buildVersion = source.buildVersion,
+            build = source.build,
+            bFix = source.bFix,
+            fixVersions = source.fixVersions,
+        };
 
     private static bool DeleteIfThere(string folder, string name)
     {
@@ -56,7 +57,9 @@ internal sealed class ContentMerge(ProjectManifest live)
         return isThere;
     }
 
-    /// <summary>A damaged package that the server has withdrawn can never be repaired, and would bar the live folder for ever.</summary>
+    /// <summary>
+    /// A damaged package that the server has withdrawn can never be repaired, and would bar the live folder for ever.
+    /// </summary>
     private void DropLostPackages(ProjectManifest server)
     {
         // A manifest without packages is a server's mistake, not the withdrawal of the whole game.
@@ -64,7 +67,8 @@ internal sealed class ContentMerge(ProjectManifest live)
             return;
 
         var lost = Live.packages.FindAll(package =>
-            server.GetPackageItemByName(package.name) is null && !package.assets.TrueForAll(file => IsIn(ResKitUtil.ZavevPath, file)));
+            server.GetPackageItemByName(package.name) is null && !package.assets.TrueForAll(file => IsIn(ResKitUtil.ZavevPath,
+                file)));
         if (lost is not [])
             ReplaceLive(WithVersionOf(Live, Live.packages.Except(lost)));
     }
@@ -122,7 +126,8 @@ internal sealed class ContentMerge(ProjectManifest live)
     {
         // Obsolete files go before the manifest is replaced, because afterwards nothing remembers them.
         var stillListed = FilesOf(merged.packages).Select(file => file.name);
-        foreach (string name in FilesOf(Live.packages).Select(file => file.name).Except(stillListed, StringComparer.OrdinalIgnoreCase))
+        foreach (string name in FilesOf(Live.packages).Select(file => file.name)
+            .Except(stillListed, StringComparer.OrdinalIgnoreCase))
             DeleteIfThere(ResKitUtil.ZavevPath, name);
 
         SafeFile.WriteText(LiveManifest, Json.Write(merged));

@@ -50,7 +50,11 @@ public sealed class DownLoadItem(string baseUrl, string fileName, string saveFol
     private HttpRequest Send()
     {
         Log.I($"[DownLoadItem] 开始下载文件: {Url}");
-        var transfer = new HttpRequest(Url) { Timeout = TimeoutSeconds, DownloadHandler = new FileHandler(SaveFilePath) { Md5 = Md5 } };
+        var transfer = new HttpRequest(Url)
+        {
+            Timeout = TimeoutSeconds,
+            DownloadHandler = new FileHandler(SaveFilePath) { Md5 = Md5 }
+        };
         transfer.Send();
         return transfer;
     }

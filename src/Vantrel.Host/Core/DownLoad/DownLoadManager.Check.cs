@@ -56,7 +56,9 @@ public sealed partial class DownLoadManager
     }
 
     /// <summary>Whether the last check found the package lacking, even if it has been downloaded since.</summary>
-    [Scriptable] public bool IsPackageNeedDown(string packageName) => needDownManifest.GetPackageItemByName(packageName) is not null;
+    [Scriptable]
+    public bool IsPackageNeedDown(string packageName) =>
+        needDownManifest.GetPackageItemByName(packageName) is not null;
 
     public void SetDownloadPath(string folder)
     {
@@ -86,12 +88,14 @@ public sealed partial class DownLoadManager
                 continue;
             }
 
-            foreach (var file in offered.assets.Where(file => !installed.Contains(file) || !ResKitUtil.HasFile(ResKitUtil.ZavevPath, file)))
+            foreach (var file in offered.assets.Where(file =>
+                !installed.Contains(file) || !ResKitUtil.HasFile(ResKitUtil.ZavevPath, file)))
                 needDownManifest.AddData(offered.name, file);
         }
 
         // Without the to-do manifest no download would ever be merged.
-        if (needDownManifest.packages is not [] && !ContentFiles.Attempt("write the to-do manifest", () => WriteToDoManifest(server)))
+        if (needDownManifest.packages is not []
+            && !ContentFiles.Attempt("write the to-do manifest", () => WriteToDoManifest(server)))
             needDownManifest.packages.Clear();
 
         // Worked out first, because the scripts may start downloads, which change the manifest, from any report.

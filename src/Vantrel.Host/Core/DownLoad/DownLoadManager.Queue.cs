@@ -21,7 +21,8 @@ public sealed partial class DownLoadManager
     [Scriptable]
     public bool DownloadPackage(string packageName)
     {
-        if (downingPackageNames.Contains(packageName) || needDownManifest.GetPackageItemByName(packageName) is not { assets: not [] } package)
+        if (downingPackageNames.Contains(packageName)
+            || needDownManifest.GetPackageItemByName(packageName) is not { assets: not [] } package)
             return false;
 
         downingPackageNames.Add(packageName);
@@ -68,7 +69,8 @@ public sealed partial class DownLoadManager
     /// <summary>Takes the files that are downloaded already out of the package, and returns whether there were any.</summary>
     private bool QueueFiles(ProjectManifestPackageItem package)
     {
-        var pending = waitingDownList.Concat(downingList).Concat(failDownList).Select(item => (item.FileName, item.Md5)).ToHashSet();
+        var pending = waitingDownList.Concat(downingList).Concat(failDownList).Select(item => (item.FileName, item.Md5))
+            .ToHashSet();
         var downloaded = new HashSet<ProjectManifestAssetItem>();
         foreach (var file in package.assets)
         {
@@ -77,7 +79,8 @@ public sealed partial class DownLoadManager
             if (counts)
             {
                 needDownloadSize += file.size;
-                Log.I("[HotZavevManager] needDownloadName ${0} size ${1} needDownloadSize ${2}", file.name, file.size, needDownloadSize);
+                Log.I("[HotZavevManager] needDownloadName ${0} size ${1} needDownloadSize ${2}", file.name, file.size,
+                    needDownloadSize);
             }
 
             if (pending.Contains((file.name, file.md5)))
@@ -92,7 +95,9 @@ public sealed partial class DownLoadManager
             else
             {
                 pending.Add((file.name, file.md5));
-                waitingDownList.Enqueue(new DownLoadItem(GetDownUrl(file), file.name, downloadPath, file.size) { Md5 = file.md5 });
+                waitingDownList.Enqueue(new DownLoadItem(GetDownUrl(file), file.name, downloadPath,
+                    file.size)
+                { Md5 = file.md5 });
             }
         }
 

@@ -36,7 +36,9 @@ public sealed partial class DownLoadManager() : ComponentSingleton<DownLoadManag
     /// <summary>From the check: a needed package's name, and the size of what the built-in content does not hold.</summary>
     [Scriptable] public Action<string, string>? PackageDownSize { get; set; }
 
-    /// <summary>A pass starts; <see cref="curDownloadedSize"/> and <see cref="GetDownTime"/> are still those of the one before.</summary>
+    /// <summary>
+    /// A pass starts; <see cref="curDownloadedSize"/> and <see cref="GetDownTime"/> are still those of the one before.
+    /// </summary>
     [Scriptable] public Action? MarkSizeAndTimeCallback { get; set; }
 
     /// <summary>A file has come from the server.</summary>

@@ -27,7 +27,8 @@ public sealed class ProjectManifest()
 
     /// <summary>Removes that very object, not an equal one, and returns the package that held it.</summary>
     [Scriptable]
-    public ProjectManifestPackageItem? RemoveAssetItem(ProjectManifestAssetItem item) => packages.Find(package => package.Remove(item));
+    public ProjectManifestPackageItem? RemoveAssetItem(ProjectManifestAssetItem item) =>
+        packages.Find(package => package.Remove(item));
 
     /// <summary>Appends the item to the package of that name, which is added if need be.</summary>
     [Scriptable]

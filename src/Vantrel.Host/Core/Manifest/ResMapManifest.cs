@@ -13,7 +13,9 @@ public sealed class ResMapManifest()
 [method: Scriptable]
 public sealed class ResMapManifestBundle()
 {
-    /// <summary>At once the file's path below the content root, its name in the package manifest, and the name it carries.</summary>
+    /// <summary>
+    /// At once the file's path below the content root, its name in the package manifest, and the name it carries.
+    /// </summary>
     [Scriptable] public string name = "";
 
     [Scriptable] public List<string> assets = [];

@@ -52,7 +52,9 @@ public sealed class HttpManager() : ComponentSingleton<HttpManager>
 
     [Scriptable] public byte[] XXTEAEncryptToBytes(string text, string key) => XXTEA.Encrypt(text, key);
 
-    [Scriptable] public string XXTEADecryptToString(byte[]? data, string key) => data is null ? "" : XXTEA.DecryptToString(data, key);
+    [Scriptable]
+    public string XXTEADecryptToString(byte[]? data, string key) =>
+        data is null ? "" : XXTEA.DecryptToString(data, key);
 
     private static IEnumerable<Wait> AnswerWhenDone(HttpRequest request, Action<HttpRequest>? callback)
     {
@@ -62,7 +64,9 @@ public sealed class HttpManager() : ComponentSingleton<HttpManager>
     }
 }
 
-/// <summary>Accepts a server only if the platform finds nothing wrong with its certificate's chain, dates and host name.</summary>
+/// <summary>
+/// Accepts a server only if the platform finds nothing wrong with its certificate's chain, dates and host name.
+/// </summary>
 [method: Scriptable]
 public sealed class MyCertificateHandler() : CertificateHandler
 {

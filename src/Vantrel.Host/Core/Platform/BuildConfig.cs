@@ -43,10 +43,12 @@ public sealed class BuildConfig()
     public void UpgradeVersion()
     {
         string project = Game.Current.Options.EditorProjectFolder
-            ?? throw new InvalidOperationException("The version can only be raised in an authoring tool, which has the game's source.");
+            ?? throw new InvalidOperationException("The version can only be raised in an authoring tool, " +
+                "which has the game's source.");
 
         BuiltInSettings.Overlay(ResourceName, config);
-        if (config.resVersion.Split('.').Select(part => int.Parse(part, CultureInfo.InvariantCulture)).ToArray() is not [var a, var b, var c, ..])
+        if (config.resVersion.Split('.').Select(part => int.Parse(part, CultureInfo.InvariantCulture))
+            .ToArray() is not [var a, var b, var c, ..])
             throw new FormatException($"The resource version \"{config.resVersion}\" is not three integers.");
 
         config.resVersion = FormattableString.Invariant($"{a}.{b}.{c + 1}");

@@ -1,7 +1,8 @@
 namespace Vantrel;
 
 /// <summary>
-/// The notification service: the push state, topics and local notifications. This base class answers wherever there is no Java side.
+/// The notification service: the push state, topics and local notifications. This base class answers wherever there is
+/// no Java side.
 /// </summary>
 [method: Scriptable]
 public class NoticeManager()

@@ -36,7 +36,9 @@ public sealed class SDKBridge()
         isInitSDKMessenger.Value = true;
     }
 
-    /// <summary>Makes new service objects for the running platform. An authoring tool gets the base ones, whatever it targets.</summary>
+    /// <summary>
+    /// Makes new service objects for the running platform. An authoring tool gets the base ones, whatever it targets.
+    /// </summary>
     [Scriptable]
     public void InitSDK()
     {
@@ -66,7 +68,9 @@ public sealed class SDKBridge()
         [MessageReceiver]
         public void CallMsg(string script) => ScriptManager.Instance.Eval(script);
 
-        /// <summary>The receiver that a Facebook login names for its result, which is script text like any other answer.</summary>
+        /// <summary>
+        /// The receiver that a Facebook login names for its result, which is script text like any other answer.
+        /// </summary>
         [MessageReceiver]
         public void onFacebookLoginComplete(string script) => CallMsg(script);
     }

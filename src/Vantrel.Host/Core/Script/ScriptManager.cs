@@ -12,7 +12,9 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
 {
     public const string MainModule = "VantrelJS/Main.mjs";
 
-    /// <summary>For the scripts, like <see cref="isRestarted"/>: the host only ever sets them, in <see cref="RestartGame"/>.</summary>
+    /// <summary>
+    /// For the scripts, like <see cref="isRestarted"/>: the host only ever sets them, in <see cref="RestartGame"/>.
+    /// </summary>
     [Scriptable] public bool willRestart;
 
     [Scriptable] public bool isRestarted;
@@ -34,7 +36,9 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
     [Scriptable]
     public void initJsEnv()
     {
-        environments.Add(new ScriptEnvironment(new TSCustomLoader("", "VantrelJS")));
+        var options = Game.Current.Options;
+        environments.Add(new ScriptEnvironment(new TSCustomLoader("", "VantrelJS"), options.ScriptTimeLimit, options.Display,
+            options.Interruption));
         ScriptEnvironment.RegisterDelegate<Func<int>>();
         ScriptEnvironment.RegisterDelegate<Func<bool>>();
         ScriptEnvironment.RegisterDelegate<Func<float>>();
@@ -102,7 +106,8 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
     [Scriptable]
     public void ReallyRestartGame()
     {
-        // Until the teardown only the scheduler knows of a restart: scripts that empty it call the restart off, and may ask again.
+        // Until the teardown only the scheduler knows of a restart: scripts that empty it call the restart off, and may
+        // ask again.
         if (isRestarting || ScheduleManager.getInstance().IsScheduled(this, TearDown))
             return;
 
@@ -133,14 +138,8 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
         ResManager.GetInstance().ClearAll(() =>
         {
             initJsEnv();
-            HotZavevManager.CheckStartGame(() => ResManager.GetInstance().InitForThisBuild(FinishRestart));
+            StartUpChain.Restart(() => isRestarting = false);
         });
-    }
-
-    private void FinishRestart()
-    {
-        isRestarting = false;
-        Instance.Execute(MainModule);
     }
 
     private void DisposeEnvironments()

@@ -11,7 +11,8 @@ public class TSCustomLoader(string root = "", string jsRootDir = "VantrelJS") : 
     /// <summary>The path of the built-in resource that holds the module.</summary>
     public static string PathToUse(string moduleId) => moduleId is [.. var stem, '.', 'c' or 'm', 'j', 's'] ? stem : moduleId;
 
-    public virtual bool FileExists(string moduleId) => IsGameModule(moduleId) ? IsVantrelTsExist(moduleId) : Resources.Exists(PathToUse(moduleId));
+    public virtual bool FileExists(string moduleId) =>
+        IsGameModule(moduleId) ? IsVantrelTsExist(moduleId) : Resources.Exists(PathToUse(moduleId));
 
     public virtual string? ReadFile(string moduleId, out string debugPath)
     {

@@ -2,7 +2,9 @@ using System.Reflection;
 
 namespace Vantrel;
 
-/// <summary>Gives a component singleton a place in the hierarchy, such as "Services/Audio", instead of a root of its own.</summary>
+/// <summary>
+/// Gives a component singleton a place in the hierarchy, such as "Services/Audio", instead of a root of its own.
+/// </summary>
 [AttributeUsage(AttributeTargets.Class)]
 [method: Scriptable]
 public sealed class ComponentSingletonPath(string pathInHierarchy) : Attribute
@@ -36,9 +38,12 @@ public static class ComponentSingletonCreator
     }
 
     public static T CreateComponentOnSceneObject<T>(string path, bool dontDestroy) where T : Component =>
-        (FindSceneObject(path, build: true, dontDestroy) ?? CreateRoot($"Singleton of {typeof(T).Name}", dontDestroy)).AddComponent<T>();
+        (FindSceneObject(path, build: true, dontDestroy) ?? CreateRoot($"Singleton of {typeof(T).Name}", dontDestroy))
+            .AddComponent<T>();
 
-    /// <summary>The object at a path from the roots. With <paramref name="build"/>, whatever is missing on the way is made.</summary>
+    /// <summary>
+    /// The object at a path from the roots. With <paramref name="build"/>, whatever is missing on the way is made.
+    /// </summary>
     public static SceneObject? FindSceneObject(string? path, bool build, bool dontDestroy)
     {
         if (string.IsNullOrEmpty(path))
@@ -62,5 +67,6 @@ public static class ComponentSingletonCreator
         return found;
     }
 
-    private static SceneObject CreateRoot(string name, bool dontDestroy) => new(name) { SurvivesSceneLoads = dontDestroy && !IsUnitTestMode };
+    private static SceneObject CreateRoot(string name, bool dontDestroy) =>
+        new(name) { SurvivesSceneLoads = dontDestroy && !IsUnitTestMode };
 }

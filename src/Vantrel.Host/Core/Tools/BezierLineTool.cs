@@ -12,7 +12,8 @@ public static class BezierLineTool
     {
         <= 0 => 1,
         <= LargestFactorial => v * CalculateJ(v - 1),
-        _ => throw new OverflowException($"The factorial of {v} does not fit into 32 bits; that of {LargestFactorial} is the last."),
+        _ => throw new OverflowException($"The factorial of {v} does not fit into 32 bits; that of {LargestFactorial} is the " +
+            "last."),
     };
 
     /// <summary>The point at <paramref name="t"/> of the curve of degree <paramref name="n"/>, which is 12 at most.</summary>
@@ -56,7 +57,9 @@ public static class BezierLineTool
         ? points.Zip(points.Skip(1), Vector3.Distance).Sum()
         : throw new ArgumentException("A line needs at least one point.");
 
-    /// <summary>A control point square to the middle of the segment in the x-y plane; <paramref name="t"/> says how far out.</summary>
+    /// <summary>
+    /// A control point square to the middle of the segment in the x-y plane; <paramref name="t"/> says how far out.
+    /// </summary>
     [Scriptable]
     public static Vector3 GetCrossControl(Vector3 a, Vector3 b, float t)
     {

@@ -17,7 +17,8 @@ internal static class BuiltInSettings
         }
         catch (JsonException invalid)
         {
-            throw new ContentException($"{JsonFailure.Describe(file, invalid, resource.Text)}; mend it and pack the game again.", invalid);
+            throw new ContentException($"{JsonFailure.Describe(file, invalid, resource.Text)}; " +
+                "mend it and pack the game again.", invalid);
         }
         finally
         {

@@ -1,6 +1,8 @@
 namespace Vantrel;
 
-/// <summary>Files and folders for the scripts, by full path. What the file system refuses reaches the caller as an error.</summary>
+/// <summary>
+/// Files and folders for the scripts, by full path. What the file system refuses reaches the caller as an error.
+/// </summary>
 public static class FileExplore
 {
     /// <summary>Writes UTF-8 without a byte-order mark. When the write fails, the old file is still there.</summary>

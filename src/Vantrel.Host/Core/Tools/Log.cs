@@ -71,7 +71,9 @@ public static class Log
     [Scriptable] public static void LogException(this Exception exception) => E(exception);
 
     /// <summary>Writes whatever the level is.</summary>
-    [Scriptable] public static void LogDebugInfo(string format, params object?[]? args) => EngineLog.Info(DebugTag + Fill(format, args));
+    [Scriptable]
+    public static void LogDebugInfo(string format, params object?[]? args) =>
+        EngineLog.Info(DebugTag + Fill(format, args));
 
     /// <inheritdoc cref="LogDebugInfo"/>
     [Scriptable] public static void LogDebugError(string format, params object?[]? args) => EngineLog.Error(Fill(format, args));

@@ -13,7 +13,8 @@ public sealed class MD5()
     {
         try
         {
-            using var file = new FileStream(filePath, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16, FileOptions.SequentialScan);
+            using var file = new FileStream(
+                filePath, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16, FileOptions.SequentialScan);
             return FormatMD5(Hasher.HashData(file));
         }
         catch (Exception exception) when (SafeFile.IsFailure(exception) || exception is ArgumentException)
@@ -24,7 +25,8 @@ public sealed class MD5()
     }
 
     [Scriptable]
-    public static string? GetStringMd5(string? text) => text is null ? null : FormatMD5(Hasher.HashData(Encoding.UTF8.GetBytes(text)));
+    public static string? GetStringMd5(string? text) =>
+        text is null ? null : FormatMD5(Hasher.HashData(Encoding.UTF8.GetBytes(text)));
 
     public static string FormatMD5(byte[] bytes) => Convert.ToHexStringLower(bytes);
 }

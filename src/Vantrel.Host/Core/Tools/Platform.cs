@@ -1,6 +1,8 @@
 namespace Vantrel;
 
-/// <summary>Which platform this run is for. In the editor, <see cref="IsAndroid"/> and <see cref="IsiOS"/> name its target.</summary>
+/// <summary>
+/// Which platform this run is for. In the editor, <see cref="IsAndroid"/> and <see cref="IsiOS"/> name its target.
+/// </summary>
 [method: Scriptable]
 public sealed class Platform()
 {

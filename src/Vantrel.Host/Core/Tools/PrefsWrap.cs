@@ -1,6 +1,8 @@
 namespace Vantrel;
 
-/// <summary>The host's and the scripts' preferences: a store of its own, apart from the engine's <see cref="Preferences"/>.</summary>
+/// <summary>
+/// The host's and the scripts' preferences: a store of its own, apart from the engine's <see cref="Preferences"/>.
+/// </summary>
 public static class PrefsWrap
 {
     private static readonly PerRun<PreferenceStore> Store = new(() => new PreferenceStore("game-preferences.json"));
@@ -11,7 +13,9 @@ public static class PrefsWrap
 
     [Scriptable] public static void SetString(string key, string value) => Store.Value.SetString(key, value);
 
-    [Scriptable] public static string? GetString(string key, string? defaultValue = "") => Store.Value.GetString(key, defaultValue);
+    [Scriptable]
+    public static string? GetString(string key, string? defaultValue = "") =>
+        Store.Value.GetString(key, defaultValue);
 
     [Scriptable] public static void Save() => Store.Value.Save();
 

@@ -33,7 +33,9 @@ public sealed class BezierAnimation : Component
     protected override void OnStart() => SceneObject.IsActive = false;
 
     private Vector3 PositionOf(SceneObject? marker) =>
-        marker.IsAlive() ? marker.Transform.Position : throw new InvalidOperationException($"{this} lacks one of its four markers.");
+        marker.IsAlive()
+            ? marker.Transform.Position
+            : throw new InvalidOperationException($"{this} lacks one of its four markers.");
 }
 
 /// <summary>Flies its object along a <see cref="BezierAnimation"/>.</summary>

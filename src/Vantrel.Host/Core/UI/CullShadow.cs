@@ -19,18 +19,18 @@ public sealed class CullShadow : Component
         if (!render.IsAlive())
             return;
 
-        resetPR(render);
-        updateZ(render);
+        ResetPlacement(render);
+        UpdateDepth(render);
     }
 
-    private static void updateZ(SpriteRenderer sprite)
+    private static void UpdateDepth(SpriteRenderer sprite)
     {
         var bounds = sprite.Bounds;
         float depth = bounds.Min.Z > -Clearance ? bounds.Min.Z + Clearance : Math.Max(bounds.Max.Z - Clearance, 0);
         sprite.Material.SetFloat("_ZPosition", depth);
     }
 
-    private void resetPR(SpriteRenderer sprite)
+    private void ResetPlacement(SpriteRenderer sprite)
     {
         if (Transform.Parent is not { } caster)
             return;

@@ -20,7 +20,9 @@ public class CustomScrollRect() : ScrollRect_MXR
     public override void OnBeginDrag(UIPointerEvent pointer)
     {
         if (m_Parent.IsAlive())
-            m_BeginDragDirection = Math.Abs(pointer.Delta.X) > Math.Abs(pointer.Delta.Y) ? Direction.Horizontal : Direction.Vertical;
+            m_BeginDragDirection = Math.Abs(pointer.Delta.X) > Math.Abs(pointer.Delta.Y)
+                ? Direction.Horizontal
+                : Direction.Vertical;
         if (TryHandOver(EventKind.BeginDrag, pointer))
             handedOverDrag = pointer;
         else

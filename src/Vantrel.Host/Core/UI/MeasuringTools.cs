@@ -23,7 +23,8 @@ public sealed class GetBezierControlPoint : Component
 
     public void GetResult()
     {
-        var (first, second) = (PositionOf(beginControlPoint, "begin/beginControl"), PositionOf(endControlPoint, "end/endControl"));
+        var (first, second) = (PositionOf(beginControlPoint, "begin/beginControl"),
+            PositionOf(endControlPoint, "end/endControl"));
         mDistance = Vector3.Distance(Start, End);
         beginResult = Measure("point1", first, CalculatePoint(Start, End, first));
         endResult = Measure("point2", second, CalculatePoint(End, Start, second));

@@ -13,7 +13,10 @@ public sealed class RaycastU2d : Component
 
     public Camera? cm;
 
-    /// <summary>Of the touch objects under the point, takes the one with the least local z, not the one that the ray meets first.</summary>
+    /// <summary>
+    /// Of the touch objects under the point, takes the one with the least local z, not the one that the ray meets
+    /// first.
+    /// </summary>
     public bool RaycastHit(Vector3 pos, [NotNullWhen(true)] out SceneObject? gameobj)
     {
         var hits = cm.IsAlive() ? Physics.RaycastAll(cm.ScreenPointToRay(pos.AsVector2()), Reach, Layers.MaskOf(TouchLayer)) : [];

@@ -15,7 +15,9 @@ public partial class ScrollRect_MXR
     private Bounds m_PrevViewBounds;
     private Vector2 m_PrevPosition;
 
-    /// <summary>(0, 0) shows the content's bottom left corner and (1, 1) its top right. Past an edge it leaves that range.</summary>
+    /// <summary>
+    /// (0, 0) shows the content's bottom left corner and (1, 1) its top right. Past an edge it leaves that range.
+    /// </summary>
     [Scriptable]
     public Vector2 normalizedPosition
     {
@@ -52,14 +54,14 @@ public partial class ScrollRect_MXR
     /// <summary>Takes both boxes as the rectangles stand.</summary>
     private void MeasureBounds()
     {
-        var view = viewRect.Rect;
+        var view = ViewRect.Rect;
         m_ViewBounds = new Bounds(new Vector3(view.Center, 0), new Vector3(view.Size / 2, 0));
         m_ContentBounds = default;
         if (!m_Content.IsAlive())
             return;
 
         m_Content.GetWorldCorners(m_Corners);
-        var toView = viewRect.WorldToLocal;
+        var toView = ViewRect.WorldToLocal;
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         foreach (var corner in m_Corners)
         {
@@ -70,7 +72,9 @@ public partial class ScrollRect_MXR
         m_ContentBounds = Bounds.Between(min, max);
     }
 
-    /// <summary>Content smaller than the view counts as grown to its size about the pivot, which decides where it rests.</summary>
+    /// <summary>
+    /// Content smaller than the view counts as grown to its size about the pivot, which decides where it rests.
+    /// </summary>
     private void UpdateBounds()
     {
         MeasureBounds();

@@ -34,7 +34,7 @@ public partial class ScrollRect_MXR : IHandlePotentialDrag, IHandleBeginDrag, IH
             return;
 
         UpdateBounds();
-        m_PointerStartLocalCursor = viewRect.ScreenToLocal(pointer.Position, pointer.PressCamera);
+        m_PointerStartLocalCursor = ViewRect.ScreenToLocal(pointer.Position, pointer.PressCamera);
         m_ContentStartPosition = m_Content.AnchoredPosition;
         m_Dragging = true;
     }
@@ -43,7 +43,7 @@ public partial class ScrollRect_MXR : IHandlePotentialDrag, IHandleBeginDrag, IH
     public virtual void OnDrag(UIPointerEvent pointer)
     {
         if (pointer.Button != PointerButton.Primary || !IsActive() ||
-            !viewRect.TryScreenToLocal(pointer.Position, pointer.PressCamera, out var cursor))
+            !ViewRect.TryScreenToLocal(pointer.Position, pointer.PressCamera, out var cursor))
         {
             return;
         }
@@ -152,6 +152,7 @@ public partial class ScrollRect_MXR : IHandlePotentialDrag, IHandleBeginDrag, IH
     private void MeasureDragVelocity(Vector2 position, float deltaTime)
     {
         if (m_Inertia && deltaTime > 0)
-            m_Velocity = Vector2.Lerp(m_Velocity, (position - m_PrevPosition) / deltaTime, Math.Min(deltaTime * VelocityResponse, 1));
+            m_Velocity = Vector2.Lerp(
+                m_Velocity, (position - m_PrevPosition) / deltaTime, Math.Min(deltaTime * VelocityResponse, 1));
     }
 }

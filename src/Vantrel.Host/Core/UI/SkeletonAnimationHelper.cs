@@ -1,18 +1,22 @@
 namespace Vantrel;
 
-/// <summary>Starts a skeletal animation and reports each of its completions. An object without the skeleton is left alone.</summary>
+/// <summary>
+/// Starts a skeletal animation and reports each of its completions. An object without the skeleton is left alone.
+/// </summary>
 [method: Scriptable]
 public sealed class SkeletonAnimationHelper()
 {
     /// <summary>On the object's <see cref="UISkeleton"/>, in place of what the track plays.</summary>
     [Scriptable]
-    public static void Play(SceneObject target, int trackIndex, string animationName, bool loop, Action<SkeletonTrackEntry>? onComplete) =>
+    public static void Play(
+        SceneObject target, int trackIndex, string animationName, bool loop, Action<SkeletonTrackEntry>? onComplete) =>
         Relay(target.GetComponent<UISkeleton>()?.State.Play(trackIndex, animationName, loop), onComplete);
 
     /// <summary>On the object's <see cref="UISkeleton"/>, after what the track plays.</summary>
     [Scriptable]
     public static void Add(
-        SceneObject target, int trackIndex, string animationName, bool loop, float delay, Action<SkeletonTrackEntry>? onComplete) =>
+        SceneObject target, int trackIndex, string animationName, bool loop, float delay,
+        Action<SkeletonTrackEntry>? onComplete) =>
         Relay(target.GetComponent<UISkeleton>()?.State.Queue(trackIndex, animationName, loop, delay), onComplete);
 
     /// <summary>On the object's <see cref="WorldSkeleton"/>, which is reset first: its other tracks end too.</summary>

@@ -29,10 +29,10 @@ public sealed class UIDragEventPass() : Component, IHandleBeginDrag, IHandleDrag
     private bool GoesToParent => m_BeginDragDirection == m_direction;
 
     [Scriptable]
-    public void SetParentObj(SceneObject? _prentobj) => Parent = _prentobj;
+    public void SetParentObj(SceneObject? parent) => Parent = parent;
 
     [Scriptable]
-    public void SetGrandFatherObj(SceneObject? _grandFatherobj) => Grandfather = _grandFatherobj;
+    public void SetGrandFatherObj(SceneObject? grandparent) => Grandfather = grandparent;
 
     [Scriptable]
     public void OnBeginDrag(UIPointerEvent pointer)
@@ -73,7 +73,8 @@ public sealed class UIDragEventPass() : Component, IHandleBeginDrag, IHandleDrag
     private static Direction AxisOf(Vector2 movement) =>
         Math.Abs(movement.X) > Math.Abs(movement.Y) ? Direction.Horizontal : Direction.Vertical;
 
-    private void Pass(EventKind kind, UIPointerEvent pointer) => UIEvents.Bubble(GoesToParent ? Parent : Grandfather, kind, pointer);
+    private void Pass(EventKind kind, UIPointerEvent pointer) =>
+        UIEvents.Bubble(GoesToParent ? Parent : Grandfather, kind, pointer);
 
     private void Reset() => (diffX, diffY, isCancelClick) = (0, 0, false);
 }

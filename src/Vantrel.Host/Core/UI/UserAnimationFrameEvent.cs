@@ -2,7 +2,9 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Vantrel;
 
-/// <summary>Receives the clip events of its object and relays them to the scripts. A callback stays until it is replaced.</summary>
+/// <summary>
+/// Receives the clip events of its object and relays them to the scripts. A callback stays until it is replaced.
+/// </summary>
 [SuppressMessage("CodeQuality", "IDE0051", Justification = "Clip events call the private receivers by name.")]
 [method: Scriptable]
 public sealed class UserAnimationFrameEvent() : Component
@@ -43,7 +45,8 @@ public sealed class UserAnimationFrameEvent() : Component
         (completeCallbackMap.GetValueOrDefault(clipName) ?? onCompleteCallback)?.Invoke(clipName);
 
     [MessageReceiver]
-    private void onStart(string clipName) => (onStartCallbackMap.GetValueOrDefault(clipName) ?? onStartCallback)?.Invoke(clipName);
+    private void onStart(string clipName) =>
+        (onStartCallbackMap.GetValueOrDefault(clipName) ?? onStartCallback)?.Invoke(clipName);
 
     [MessageReceiver]
     private void onFrameEvent(string text) => onFrameEventCallback?.Invoke(text);

@@ -1,6 +1,8 @@
 namespace Vantrel;
 
-/// <summary>Moves its object, once, from its place in the design layout to its place in the layout that fits the screen.</summary>
+/// <summary>
+/// Moves its object, once, from its place in the design layout to its place in the layout that fits the screen.
+/// </summary>
 [method: Scriptable]
 public sealed class UserWidget() : Component
 {

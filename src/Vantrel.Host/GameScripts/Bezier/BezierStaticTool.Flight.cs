@@ -3,7 +3,7 @@ namespace Vantrel;
 public static partial class BezierStaticTool
 {
     /// <summary>The folder of the built-in resources in which <see cref="GetBezierData"/> looks.</summary>
-    public const string SAVE_PARAMS_PATH = "BezierParams";
+    public const string SavedParametersPath = "BezierParams";
 
     // Keeps the second curve's first key apart from the first curve's last.
     private const float SpliceGap = 0.0001f;
@@ -11,7 +11,7 @@ public static partial class BezierStaticTool
     [Scriptable]
     public static BezierData GetBezierData(Vector3 newStartPos, Vector3 newEndPos, int pathPointCount, string fileName)
     {
-        string path = $"{SAVE_PARAMS_PATH}/{fileName}";
+        string path = $"{SavedParametersPath}/{fileName}";
         var so = Resources.Load<BezierParamsSO>(path)
             ?? throw new ArgumentException($"There is no built-in BezierParamsSO \"{path}\".");
         return GetBezierData2(newStartPos, newEndPos, pathPointCount, so);
@@ -32,7 +32,8 @@ public static partial class BezierStaticTool
     public static float GetAnimationTime(Vector3 startPoint, Vector3 endPoint, BezierParamsSO so)
     {
         var authored = AtLeast(1, so.points);
-        return Bounded(GetDistanceScale(startPoint, endPoint, authored[0], authored[^1]) * so.aniTime, so.minAniTime, so.maxAnitime);
+        return Bounded(
+            GetDistanceScale(startPoint, endPoint, authored[0], authored[^1]) * so.aniTime, so.minAniTime, so.maxAnitime);
     }
 
     /// <inheritdoc cref="GetPathPoint"/>

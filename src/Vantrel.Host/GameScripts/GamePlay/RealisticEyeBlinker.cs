@@ -60,7 +60,8 @@ public sealed class RealisticEyeBlinker : Component
             for (float timer = 0; timer < blinkDuration;)
             {
                 timer += Time.DeltaTime;
-                _currentBlinkValue = blinkCurve.Evaluate(Math.Clamp(timer / blinkDuration, 0, 1)) * SkinnedMeshRenderer.FullWeight;
+                _currentBlinkValue = blinkCurve.Evaluate(Math.Clamp(timer / blinkDuration, 0, 1))
+                    * SkinnedMeshRenderer.FullWeight;
                 yield return Wait.NextFrame;
             }
 

@@ -180,9 +180,11 @@ public sealed class SmoothOutline() : Component
             return On(sourceModelObject);
 
         return On(SceneObject) ??
-            (Renderer?)SceneObject.GetComponentInChildren<SkinnedMeshRenderer>() ?? SceneObject.GetComponentInChildren<MeshRenderer>();
+            (Renderer?)SceneObject.GetComponentInChildren<SkinnedMeshRenderer>()
+                ?? SceneObject.GetComponentInChildren<MeshRenderer>();
 
-        static Renderer? On(SceneObject model) => (Renderer?)model.GetComponent<SkinnedMeshRenderer>() ?? model.GetComponent<MeshRenderer>();
+        static Renderer? On(SceneObject model) =>
+            (Renderer?)model.GetComponent<SkinnedMeshRenderer>() ?? model.GetComponent<MeshRenderer>();
     }
 
     private void RemoveOutline()

@@ -1,4 +1,6 @@
-/// <summary>Opens and closes the hole in a full-screen mask, by giving its image's material the hole's radius in pixels.</summary>
+/// <summary>
+/// Opens and closes the hole in a full-screen mask, by giving its image's material the hole's radius in pixels.
+/// </summary>
 public sealed class SpolitLightMaskMaterialProController : Component
 {
     // A little beyond the corners, so that a soft edge leaves the screen too.

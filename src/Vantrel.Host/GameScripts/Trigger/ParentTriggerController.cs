@@ -119,7 +119,8 @@ public class ParentTriggerController() : Component
         HandleTriggerExit(triggerObject, otherObject);
     }
 
-    private void OnChildTriggerStay(SceneObject triggerObject, SceneObject otherObject) => HandleTriggerStay(triggerObject, otherObject);
+    private void OnChildTriggerStay(SceneObject triggerObject, SceneObject otherObject) =>
+        HandleTriggerStay(triggerObject, otherObject);
 
     private void NoteContact(string what, SceneObject triggerObject, SceneObject otherObject)
     {

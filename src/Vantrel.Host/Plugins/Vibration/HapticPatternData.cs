@@ -32,7 +32,9 @@ public readonly record struct HapticPatternData(int[] Durations, float[] Intensi
         _ => null,
     };
 
-    /// <summary>Follows the loudness of the clip's first channel, window by window. Windows that feel alike become one segment.</summary>
+    /// <summary>
+    /// Follows the loudness of the clip's first channel, window by window. Windows that feel alike become one segment.
+    /// </summary>
     internal static HapticPatternData Of(AudioClip clip, int resolutionMs, float volumeMultiplier)
     {
         List<int> durations = [];

@@ -75,7 +75,8 @@ public static class Vibration
             return;
 
         long[] timings = [.. durationsMs.Take(count).Select(duration => (long)duration)];
-        int[] amplitudes = [.. intensities.Take(count).Select(level => level <= HapticPatternData.Stillness ? 0 : AmplitudeOf(level))];
+        int[] amplitudes = [.. intensities.Take(count).Select(
+            level => level <= HapticPatternData.Stillness ? 0 : AmplitudeOf(level))];
         PlayEffect("createWaveform", timings, amplitudes, NoRepeat);
     }
 
@@ -95,7 +96,9 @@ public static class Vibration
     public static HapticPatternData GenerateHapticFromAudio(AudioClip clip, int resolutionMs, float volumeMultiplier) =>
         HapticPatternData.Of(clip, resolutionMs, volumeMultiplier);
 
-    /// <summary>Plays the clip's pattern, but not its sound. A clip keeps the pattern of its first call for the whole run.</summary>
+    /// <summary>
+    /// Plays the clip's pattern, but not its sound. A clip keeps the pattern of its first call for the whole run.
+    /// </summary>
     [Scriptable]
     public static void PlayAudioWithHaptic(AudioClip? clip, float volumeMultiplier = 2.5f, int resolutionMs = 40)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantrel;
 
 /// <summary>
@@ -92,8 +93,9 @@ public sealed class VibrationDebugger : ComponentSingleton<VibrationDebugger>
             bar.Enabled = intensity > HapticPatternData.Stillness;
             bar.RectTransform.SizeDelta = new Vector2(BarWidth, FullBarHeight * Math.Clamp(intensity, 0, 1));
             bar.Color = Color.Lerp(Soft, Sharp, Math.Clamp(sharpness, 0, 1));
-            status.Text = FormattableString.Invariant(
-                $"{(bar.Enabled ? "VIBRATING" : "WAITING")}... {duration}ms\nIntensity {intensity:0.00}\nSharpness {sharpness:0.00}");
+            status.Text = string.Create(CultureInfo.InvariantCulture,
+                $"{(bar.Enabled ? "VIBRATING" : "WAITING")}... {duration}ms\n" +
+                $"Intensity {intensity:0.00}\nSharpness {sharpness:0.00}");
             yield return duration;
         }
     }

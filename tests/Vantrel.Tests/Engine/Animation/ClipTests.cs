@@ -2,7 +2,8 @@ namespace Vantrel.Tests;
 
 public sealed class ClipTests
 {
-    private const string Ramp = """[{ "time": 0, "value": 0, "outTangent": 180 }, { "time": 1, "value": 180, "inTangent": 180 }]""";
+    private const string Ramp = """[{ "time": 0, "value": 0, "outTangent": 180 }, { "time": 1, "value": 180, "inTangent": """ +
+        """180 }]""";
 
     [Fact]
     public void A_clip_drives_transforms_and_numbers_of_descendants_and_rests_in_its_last_pose()
@@ -101,15 +102,20 @@ public sealed class ClipTests
         game.Step();
         Assert.Equal("Idle", animator.State);
         Assert.Equal(
-            "The animator of \"hero\" has no state \"Run\".", Assert.Throws<ArgumentException>(() => animator.Play("Run")).Message);
+            "The animator of \"hero\" has no state \"Run\".",
+            Assert.Throws<ArgumentException>(() => animator.Play("Run")).Message);
     }
 
     [Theory]
-    [InlineData("x.clip", """{ "Tracks": [{ "Component": "Nothing" }] }""", "$.Tracks[0]: there is no Component type \"Nothing\".")]
+    [InlineData("x.clip", """{ "Tracks": [{ "Component": "Nothing" }] }""",
+        "$.Tracks[0]: there is no Component type \"Nothing\".")]
     [InlineData("x.clip", """{ "Tracks": [{ "Member": "Size.x" }] }""", "$.Tracks[0]: Transform has no field \"Size\".")]
-    [InlineData("x.clip", """{ "Tracks": [{ "Member": "LocalScale" }] }""", "$.Tracks[0]: \"LocalScale\" of Transform is not a number.")]
-    [InlineData("x.clip", """{ "Length": 1, "Events": [{ "Time": 2, "Function": "f" }] }""", "$.Events: \"f\" lies outside the clip.")]
-    [InlineData("x.animator", """{ "States": [{ "Transitions": [{ "To": "B" }] }] }""", "$.States[0].Transitions[0]: there is no state \"B\".")]
+    [InlineData("x.clip", """{ "Tracks": [{ "Member": "LocalScale" }] }""",
+        "$.Tracks[0]: \"LocalScale\" of Transform is not a number.")]
+    [InlineData("x.clip", """{ "Length": 1, "Events": [{ "Time": 2, "Function": "f" }] }""",
+        "$.Events: \"f\" lies outside the clip.")]
+    [InlineData("x.animator", """{ "States": [{ "Transitions": [{ "To": "B" }] }] }""",
+        "$.States[0].Transitions[0]: there is no state \"B\".")]
     public void A_mistake_in_a_file_is_named_when_packing(string file, string json, string problem)
     {
         using var output = new TempFolder();

@@ -89,19 +89,26 @@ public sealed class TweenTests
         Near.Equal(new Vector3(0, 0, 40), spun.LocalEulerAngles);
     }
 
+    /// <remarks>
+    /// What is to be destroyed at the end of the frame is as good as gone: its tweens do not run in that frame.
+    /// </remarks>
     [Theory]
     [InlineData("kill")]
     [InlineData("kill all")]
     [InlineData("destroy")]
+    [InlineData("destroy later")]
+    [InlineData("destroy the parent later")]
     public void Tweens_that_are_ended_from_outside_stay_where_they_are_and_never_finish(string way)
     {
         using var game = TestGame.Start();
-        var (card, other) = (game.Add<Transform>(), game.Add<Transform>());
+        var (screen, card, other) = (game.Add<Transform>(), game.Add<Transform>(), game.Add<Transform>());
+        card.SetParent(screen);
         Tween[] doomed =
         [
             card.MoveTo(Vector3.UnitX, 1).WhenDone(() => Assert.Fail()),
             Tweens.Sequence().Then(card.ScaleTo(2, 1)).Call(() => Assert.Fail()),
             Tweens.Wait(0).Repeat(Tween.Forever).TiedTo(card.SceneObject),
+            Tweens.Sequence().Wait(0.51f).Call(() => Assert.Fail()).Repeat(Tween.Forever).TiedTo(card.SceneObject),
         ];
         other.MoveLocalTo(Vector3.UnitX, 1);
         game.Run(0.5f);
@@ -110,8 +117,10 @@ public sealed class TweenTests
             Tweens.Kill(card);
         else if (way == "kill all")
             Tweens.KillAll();
-        else
+        else if (way == "destroy")
             card.SceneObject.DestroyNow();
+        else
+            (way == "destroy later" ? card.SceneObject : screen.SceneObject).Destroy();
         game.Run(1);
 
         Assert.DoesNotContain(doomed, tween => tween.IsRunning);

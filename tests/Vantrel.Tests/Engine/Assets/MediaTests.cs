@@ -37,7 +37,8 @@ public sealed class MediaTests
     {
         byte[] whole = Repository.Fixture(file);
 
-        Gen.Int[0, whole.Length - 5].Sample(length => { Assert.Throws<InvalidDataException>(() => Decode(file, whole[..length])); });
+        Gen.Int[0, whole.Length - 5].Sample(
+            length => { Assert.Throws<InvalidDataException>(() => Decode(file, whole[..length])); });
     }
 
     [Fact]
@@ -57,7 +58,8 @@ public sealed class MediaTests
             game.Step();
 
             var refusal = game.Log.TakeErrors();
-            Assert.True(bundle is not null || refusal is [var error] && error.StartsWith($"{game.Files["cards"]}: not a readable bundle", StringComparison.Ordinal), $"At {position}");
+            Assert.True(bundle is not null || refusal is [var error] && error.StartsWith($"{game.Files["cards"]}: " +
+                "not a readable bundle", StringComparison.Ordinal), $"At {position}");
             Assert.Contains((bundle?.LoadAsset("rules", typeof(TextAsset)) as TextAsset)?.Text, new[] { text, null });
             Assert.All(game.Log.TakeErrors(), error => Assert.StartsWith("cards/rules.txt: not a readable TextAsset", error));
             bundle?.DestroyNow();
@@ -103,7 +105,8 @@ public sealed class MediaTests
         }
 
         Assert.Equal("cards", first?.Name);
-        Assert.Equal($"{game.Files["backs"]}: the bundle calls itself \"cards\", which is not the name of its file, and a bundle named so is loaded already.",
+        Assert.Equal($"{game.Files["backs"]}: the bundle calls itself \"cards\", which is not the name of its file, " +
+            "and a bundle named so is loaded already.",
             Assert.Single(game.Log.Warnings));
     }
 

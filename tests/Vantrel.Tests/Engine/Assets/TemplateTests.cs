@@ -22,7 +22,8 @@ public sealed class TemplateTests
         Assert.Null(face.Woke);
         Assert.Equal([face, probe], probe.Friends);
         Assert.Equal([probe], face.Friends);
-        Assert.Equal((new Color32(255, 0, 0, 128), LogLevel.Warning, 3), ((Color32)probe.Tint, probe.Level, probe.Ease!.Evaluate(0)));
+        Assert.Equal(
+            (new Color32(255, 0, 0, 128), LogLevel.Warning, 3), ((Color32)probe.Tint, probe.Level, probe.Ease!.Evaluate(0)));
         Assert.Same(Resources.Load<TextAsset>("build_config"), probe.Rules);
         Assert.Equal(new Vector3(2, 1, 1), Assert.IsType<RectTransform>(card.Transform).LocalScale);
     }
@@ -40,7 +41,8 @@ public sealed class TemplateTests
 
         const string Probe = "$.children[0].components[1]";
         Assert.Equal(
-            ["$.colour", "$.children[0].components[0]", $"{Probe}.Woke", $"{Probe}.Level", $"{Probe}.Rules", $"{Probe}.Friends[0]"],
+            ["$.colour", "$.children[0].components[0]", $"{Probe}.Woke", $"{Probe}.Level", $"{Probe}.Rules",
+                $"{Probe}.Friends[0]"],
             problems.Select(problem => problem.Split(": ")[1]));
         Assert.All(problems, problem => Assert.StartsWith("Resources/Bad.template: ", problem));
         Assert.Empty(SceneObject.Roots);
@@ -56,13 +58,15 @@ public sealed class TemplateTests
             { "children": [{ "copyOf": { "$asset": "Resources/Card.template" }, "children": [{ "name": "Glow" }],
                              "components": [{ "$type": "Probe", "secret": 7 }] }] }
             """);
-        game.Files.Write("content/Resources/Loop.template", """{ "children": [{ "copyOf": { "$asset": "Resources/Loop.template" } }] }""");
+        game.Files.Write("content/Resources/Loop.template", """{ "children": [{ "copyOf": """ +
+            """{ "$asset": "Resources/Loop.template" } }] }""");
 
         var card = Resources.Load<Template>("Hand")!.Instantiate().Transform.Find("Card")!;
 
         Assert.Equal(("7 under Hand", LogLevel.Error), (card.GetComponent<Probe>()!.Woke, card.GetComponent<Probe>()!.Level));
         Assert.Equal(["Face", "Glow"], card.Children.Select(child => child.Name));
-        Assert.Contains("would contain itself", Assert.Throws<ContentException>(() => Resources.Load<Template>("Loop")!.Instantiate()).Message);
+        Assert.Contains("would contain itself",
+            Assert.Throws<ContentException>(() => Resources.Load<Template>("Loop")!.Instantiate()).Message);
     }
 
     [Theory]
@@ -91,7 +95,8 @@ public sealed class TemplateTests
     [Fact]
     public void A_scene_replaces_all_but_the_survivors_and_a_broken_one_replaces_nothing()
     {
-        using var game = StartWith("next.scene", """{ "children": [{ "name": "A", "components": [{ "$type": "Probe" }] }, { "name": "B" }] }""");
+        using var game = StartWith("next.scene", """{ "children": [{ "name": "A", "components": [{ "$type": "Probe" }] }, """ +
+            """{ "name": "B" }] }""");
         game.Files.Write("content/Resources/broken.scene", """{ "children": [7] }""");
         _ = new SceneObject("old");
         _ = new SceneObject("kept") { SurvivesSceneLoads = true };
@@ -123,6 +128,7 @@ public sealed class TemplateTests
 
         public bool FoundB { get; private set; }
 
-        protected override void OnCreate() => (Woke, FoundB) = ($"{secret} under {Transform.Parent?.Name}", SceneObject.Find("B") is not null);
+        protected override void OnCreate() =>
+            (Woke, FoundB) = ($"{secret} under {Transform.Parent?.Name}", SceneObject.Find("B") is not null);
     }
 }

@@ -44,6 +44,8 @@ public sealed class DrawingTests : IDisposable
         Place(felt, z: 4).SceneObject.Layer = "unseen";
         camera.LayerMask = Layers.MaskOf(Layers.Default);
 
+        // The first frame sizes the draw list's buffers.
+        game.Step();
         Assert.Equal(0, Allocation.Of(() => game.Step()));
         Assert.Equal([3, 2, 1, 5], Frame.Vertices.ToArray().Chunk(4).Select(quad => quad[0].Position.Z));
         Assert.Equal([felt.Texture, cards.Texture], Frame.Batches.ToArray().Select(batch => batch.State.Texture));

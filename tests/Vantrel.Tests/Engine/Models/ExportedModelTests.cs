@@ -7,14 +7,18 @@ public sealed class ExportedModelTests
 {
     [Theory]
     [InlineData("""{ "meshes": [{ "primitives": [{ "attributes": { "POSITION": 0 }, "indices": 1 }] }] }""")]
-    [InlineData("""{ "meshes": [{ "primitives": [{ "attributes": { "POSITION": 0 }, "mode": 5 }, { "attributes": { "POSITION": 0 }, "mode": 3 }] }] }""")]
-    [InlineData("""{ "meshes": [{ "primitives": [{ "attributes": { "POSITION": 0, "COLOR_0": 2, "COLOR_1": 0, "_BATCH": 0 } }] }] }""")]
+    [InlineData("""{ "meshes": [{ "primitives": [{ "attributes": { "POSITION": 0 }, "mode": 5 }, { "attributes": """ +
+        """{ "POSITION": 0 }, "mode": 3 }] }] }""")]
+    [InlineData("""{ "meshes": [{ "primitives": [{ "attributes": { "POSITION": 0, "COLOR_0": 2, "COLOR_1": 0, "_BATCH": """ +
+        """0 } }] }] }""")]
     [InlineData("""{ "meshes": [{ "primitives": [{ "attributes": { "POSITION": 0, "NORMAL": 0 } }] }] }""")] // not of unit length
     [InlineData("""{ "meshes": [{ "primitives": [{ "attributes": { "POSITION": 0, "TANGENT": 5 } }] }] }""")] // all zero
     [InlineData("""{ "meshes": [{ "primitives": [{ "attributes": { "POSITION": 6 } }] }] }""")] // stale bounds
     [InlineData("""{ "meshes": [{ "primitives": [{ "attributes": { "POSITION": 0 }, "indices": 8 }] }] }""")] // one index too many
-    [InlineData("""{ "extensionsUsed": ["ACME_wobble"], "scenes": [{ "nodes": [0], "extensions": { "ACME_wobble": { "by": 2 } } }] }""")]
-    [InlineData("""{ "extensionsUsed": [], "animations": [], "cameras": [], "nodes": [{ "mesh": 0, "children": [], "extras": null }] }""")]
+    [InlineData("""{ "extensionsUsed": ["ACME_wobble"], "scenes": [{ "nodes": [0], "extensions": { "ACME_wobble": { "by": """ +
+        """2 } } }] }""")]
+    [InlineData("""{ "extensionsUsed": [], "animations": [], "cameras": [], "nodes": [{ "mesh": 0, "children": [], "extras": """ +
+        """null }] }""")]
     [InlineData("""{ "nodes": [{ "mesh": 0, "children": [1] }, { "rotation": [0, 0.71, 0, 0.71] }] }""")]
     [InlineData("""{ "nodes": [{ "mesh": 0, "children": [1] }, { "matrix": [0,0,0,0, 0,0,0,0, 0,0,0,0, 1,2,3,1] }] }""")]
     [InlineData("""{ "nodes": [{ "mesh": 0, "children": [1] }, { "matrix": [1,0,0,0, 0.2,1,0,0, 0,0,1,0, 0,0,0,1] }] }""")]
@@ -27,8 +31,10 @@ public sealed class ExportedModelTests
         { "scenes": [{ "nodes": [0, 1, 2] }], "nodes": [{ "mesh": 0, "skin": 0 }, {}, {}], "skins": [{ "joints": [1, 2] }],
           "meshes": [{ "primitives": [{ "attributes": { "POSITION": 0, "JOINTS_0": 4, "WEIGHTS_0": 2 } }] }] }
         """)] // bones without a common root, weights that do not add up
-    [InlineData("""{ "meshes": [{ "primitives": [{ "attributes": { "POSITION": 0, "JOINTS_0": 4, "WEIGHTS_0": 2 } }] }] }""")] // no skin
-    [InlineData("""{ "animations": [{ "channels": [{ "sampler": 0, "target": { "path": "scale" } }], "samplers": [{ "input": 1, "output": 0 }] }] }""")]
+    [InlineData("""{ "meshes": [{ "primitives": [{ "attributes": { "POSITION": 0, "JOINTS_0": 4, "WEIGHTS_0": """ +
+        """2 } }] }] }""")] // no skin
+    [InlineData("""{ "animations": [{ "channels": [{ "sampler": 0, "target": { "path": "scale" } }], "samplers": [{ "input": """ +
+        """1, "output": 0 }] }] }""")]
     public void What_is_unusual_or_slightly_off_does_not_stop_the_triangle(string habit)
     {
         using var game = TestGame.Start();
@@ -39,7 +45,8 @@ public sealed class ExportedModelTests
     }
 
     [Theory]
-    [InlineData("""{ "extensionsUsed": ["KHR_draco_mesh_compression"], "extensionsRequired": ["KHR_draco_mesh_compression"] }""", "needs the extension KHR_draco")]
+    [InlineData("""{ "extensionsUsed": ["KHR_draco_mesh_compression"], "extensionsRequired": ["KHR_draco_mesh_compression"] }""",
+        "needs the extension KHR_draco")]
     [InlineData("""{ "images": [{ "uri": "skin.png" }] }""", "refers to the file \"skin.png\"")]
     [InlineData("""{ "nodes": [{ "children": [1] }, { "children": [0] }] }""", "more than one place")]
     [InlineData("""{ "nodes": [{ "mesh": 7 }] }""", "")]
@@ -71,7 +78,8 @@ public sealed class ExportedModelTests
     [Theory]
     [InlineData("flag.jpg", """{ "pbrMetallicRoughness": { "baseColorTexture": { "index": 0 } } }""")]
     [InlineData("faint.png", """{ "pbrMetallicRoughness": { "baseColorTexture": { "index": 0 } } }""")]
-    [InlineData("flag.png", """{ "extensions": { "KHR_materials_pbrSpecularGlossiness": { "diffuseTexture": { "index": 0 } } } }""")]
+    [InlineData("flag.png",
+        """{ "extensions": { "KHR_materials_pbrSpecularGlossiness": { "diffuseTexture": { "index": 0 } } } }""")]
     public void An_opaque_material_has_its_embedded_picture_without_the_alpha(string image, string material)
     {
         using var game = TestGame.Start();

@@ -16,7 +16,8 @@ public sealed class ModelTests
         var list = Drawing.Current.List;
         var (plain, painted) = (list.Batches[0].State, list.Batches[1].State);
         Assert.Equal((null, CullMode.Back, true), (plain.Texture, plain.Material!.Cull, plain.Material.DepthWrite));
-        Assert.Equal((true, CullMode.None, BlendMode.Alpha), (painted.Texture is not null, painted.Material!.Cull, painted.Material.Blend));
+        Assert.Equal((true, CullMode.None, BlendMode.Alpha),
+            (painted.Texture is not null, painted.Material!.Cull, painted.Material.Blend));
         Assert.Equal(0.735f, painted.Material.GetColor(Material.ColorProperty).R, 0.001f);
         Assert.Equal([0, 2, 1, 3, 5, 4], list.Indices.ToArray());
 
@@ -41,10 +42,17 @@ public sealed class ModelTests
     }
 
     [Theory]
-    [InlineData("""{ "meshes": [{ "primitives": [{ "attributes": { "POSITION": 0 }, "indices": 1 }] }], "accessors": [{ "bufferView": 0, "componentType": 5126, "type": "VEC3", "count": 3 }, { "bufferView": 1, "componentType": 5123, "type": "SCALAR", "count": 2000000000 }], "bufferViews": [{ "buffer": 0, "byteLength": 36 }, { "buffer": 0, "byteOffset": 36, "byteLength": 12 }] }""", "Accessor 1 reaches past the end")]
-    [InlineData("""{ "accessors": [{ "bufferView": 0, "componentType": 5126, "type": "VEC3", "count": 3, "byteOffset": 4 }] }""", "Accessor 0 reaches past")]
+    [InlineData("""{ "meshes": [{ "primitives": [{ "attributes": { "POSITION": 0 }, "indices": 1 }] }], "accessors": """ +
+        """[{ "bufferView": 0, "componentType": 5126, "type": "VEC3", "count": 3 }, { "bufferView": 1, "componentType": """ +
+        """5123, "type": "SCALAR", "count": 2000000000 }], "bufferViews": [{ "buffer": 0, "byteLength": 36 }, { "buffer": """ +
+        """0, "byteOffset": 36, "byteLength": 12 }] }""", "Accessor 1 reaches past the end")]
+    [InlineData("""{ "accessors": [{ "bufferView": 0, "componentType": 5126, "type": "VEC3", "count": 3, "byteOffset": 4 }] }""",
+        "Accessor 0 reaches past")]
     [InlineData("""{ "nodes": [{ "mesh": 0, "translation": [0, 1e39, 0] }] }""", "not a readable Template")]
-    [InlineData("""{ "meshes": [{ "name": "Bad", "primitives": [{ "attributes": { "POSITION": 1 } }] }], "accessors": [{ "bufferView": 0, "componentType": 5126, "type": "VEC3", "count": 3 }, { "bufferView": 1, "componentType": 5126, "type": "VEC3", "count": 1 }], "bufferViews": [{ "buffer": 0, "byteLength": 36 }, { "buffer": 0, "byteOffset": 36, "byteLength": 12 }] }""", "Vertex 0 of the mesh \"Bad\" is at a position that is not finite")]
+    [InlineData("""{ "meshes": [{ "name": "Bad", "primitives": [{ "attributes": { "POSITION": 1 } }] }], "accessors": """ +
+        """[{ "bufferView": 0, "componentType": 5126, "type": "VEC3", "count": 3 }, { "bufferView": 1, "componentType": """ +
+        """5126, "type": "VEC3", "count": 1 }], "bufferViews": [{ "buffer": 0, "byteLength": 36 }, { "buffer": """ +
+        """0, "byteOffset": 36, "byteLength": 12 }] }""", "Vertex 0 of the mesh \"Bad\" is at a position that is not finite")]
     public void A_file_that_claims_more_than_it_holds_or_numbers_that_are_not_finite_is_refused(string change, string problem)
     {
         using var game = TestGame.Start();
@@ -65,7 +73,8 @@ public sealed class ModelTests
             deepest = child;
 
         Assert.Equal(Transform.DepthLimit, deepest.Level);
-        Assert.Contains("nested more than 255 deep", Assert.Throws<ContentException>(() => game.LoadModel(Triangle(Chain(10_000)))).Message);
+        Assert.Contains(
+            "nested more than 255 deep", Assert.Throws<ContentException>(() => game.LoadModel(Triangle(Chain(10_000)))).Message);
 
         static string Chain(int length) =>
             $$"""{ "nodes": [{{string.Join(',', Enumerable.Range(1, length).Select(i => i < length ? $"{{\"children\": [{i}]}}" : "{}"))}}] }""";

@@ -21,7 +21,11 @@ public sealed class HttpRequestTests : IDisposable
     [Fact]
     public void A_request_carries_its_body_and_headers_and_cookies_last_until_cleared()
     {
-        var login = new HttpRequest($"{server.Url}/login", "POST") { UploadBody = new UploadBody([1, 2]), UseHttpContinue = true };
+        var login = new HttpRequest($"{server.Url}/login", "POST")
+        {
+            UploadBody = new UploadBody([1, 2]),
+            UseHttpContinue = true
+        };
         login.SetRequestHeader("Content-Type", "application/json");
         login.SetRequestHeader("X-Player", "ada");
         Assert.Throws<ArgumentException>(() => login.SetRequestHeader("X-Player", "ada\r\nX-Admin: 1"));
@@ -78,7 +82,8 @@ public sealed class HttpRequestTests : IDisposable
     [Fact]
     public void A_local_file_arrives_in_the_next_frame_whatever_its_path_holds()
     {
-        var (image, text) = (new TextureHandler(), new HttpRequest(game.Files.Write("a", "not a sound")) { DownloadHandler = new AudioClipHandler() });
+        var (image, text) = (new TextureHandler(),
+            new HttpRequest(game.Files.Write("a", "not a sound")) { DownloadHandler = new AudioClipHandler() });
         string path = game.Files.Write("a b#c?%20 牌/flag.png", Repository.Fixture("flag.png"));
         new HttpRequest(Uris.Absolute(Uris.Absolute(path))) { DownloadHandler = image }.Send();
         text.Send();

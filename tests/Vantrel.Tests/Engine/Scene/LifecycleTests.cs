@@ -110,6 +110,32 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_routine_takes_no_step_once_its_object_or_an_ancestor_is_to_be_destroyed()
+    {
+        var parent = game.Add<Transform>();
+        var owners = new[] { game.Add<Diary>(), game.Add<Diary>(), game.Add<Diary>() };
+        owners[1].Transform.SetParent(parent);
+        var steps = new int[owners.Length];
+        for (int i = 0; i < owners.Length; i++)
+            owners[i].StartRoutine(Steps(i));
+
+        owners[0].Destroy();
+        parent.SceneObject.Destroy();
+        game.Step(3);
+
+        Assert.Equal([1, 1, 4], steps);
+
+        IEnumerable<Wait> Steps(int owner)
+        {
+            while (true)
+            {
+                steps[owner]++;
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+
+    [Fact]
     public void Messages_reach_marked_receivers_only()
     {
         var diary = game.Add<Diary>();

@@ -97,7 +97,8 @@ public sealed class SkeletonTests : IDisposable
     [InlineData("\"Parent\": \"arm\"", "\"Parent\": \"wrist\"", "$.Bones[1]: there is no bone \"wrist\"")]
     [InlineData("\"Name\": \"hand\"", "\"Name\": \"arm\"", "$.Attachments[0]: the name \"arm\" is taken")]
     [InlineData("\"y\": 8", "\"y\": 9", "$.Attachments[0]: the region")]
-    [InlineData("\"Target\": \"arm\"", "\"Target\": \"leg\"", "$.Animations.drop.Timelines[0]: there is no bone or attachment \"leg\"")]
+    [InlineData("\"Target\": \"arm\"", "\"Target\": \"leg\"",
+        "$.Animations.drop.Timelines[0]: there is no bone or attachment \"leg\"")]
     [InlineData("\"Length\": 0.5", "\"Length\": 0", "$.Animations.drop: an animation needs a length")]
     [InlineData("\"Time\": 0.3", "\"Time\": 1.3", "$.Animations.raise.Events[2]: an event needs")]
     [InlineData("\"Bones\": [", "\"Bones\": [ null,", "a list or a table holds null")]
@@ -106,6 +107,41 @@ public sealed class SkeletonTests : IDisposable
         Assert.Null(game.LoadSkeleton(SkeletonVerbs.Arm.Replace(sound, mistaken)));
 
         Assert.Contains($"Resources/arm.skeleton: {problem}", Assert.Single(game.Log.TakeErrors()));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Time_stands_still_while_the_component_or_its_object_is_off(bool onCanvas)
+    {
+        var (skeleton, state) = onCanvas ? PlaceOnCanvas() : PlaceInWorld();
+        game.Step();
+        var entry = state.Play(0, "raise", loop: true);
+
+        game.Run(0.5f);
+        skeleton.Enabled = false;
+        game.Run(0.5f);
+        skeleton.Enabled = true;
+        skeleton.SceneObject.IsActive = false;
+        game.Run(0.5f);
+        skeleton.SceneObject.IsActive = true;
+        game.Run(0.25f);
+
+        Assert.Equal(0.75f, entry.Time, 1e-3f);
+    }
+
+    private (Component, SkeletonState) PlaceOnCanvas()
+    {
+        var ui = game.AddCanvas().AddChild<UISkeleton>();
+        ui.Skeleton = game.LoadSkeleton();
+        return (ui, ui.State);
+    }
+
+    private (Component, SkeletonState) PlaceInWorld()
+    {
+        var world = game.Add<WorldSkeleton>();
+        world.Skeleton = game.LoadSkeleton();
+        return (world, world.State);
     }
 
     private WorldSkeleton AddArm()

@@ -18,7 +18,8 @@ public sealed class StorageTests
     [InlineData("""{ "count": 1.5 }""")]
     [InlineData("""{ "count": 99999999999 }""")]
     [InlineData("""{ "cards": [null] }""")]
-    public void A_text_that_does_not_fit_its_record_is_an_error(string text) => Assert.ThrowsAny<JsonException>(() => Json.Read<Deck>(text));
+    public void A_text_that_does_not_fit_its_record_is_an_error(string text) =>
+        Assert.ThrowsAny<JsonException>(() => Json.Read<Deck>(text));
 
     [Theory]
     [InlineData("ui/main", true)]
@@ -77,7 +78,8 @@ public sealed class StorageTests
         game.Relaunch();
 
         Assert.Equal((7, "none"), (Preferences.GetInt("score", -1), Preferences.GetString("name", "none")));
-        Assert.Equal((-1, "Ada", -1), (PrefsWrap.GetInt("score", -1), PrefsWrap.GetString("name", "none"), PrefsWrap.GetInt("name", -1)));
+        Assert.Equal(
+            (-1, "Ada", -1), (PrefsWrap.GetInt("score", -1), PrefsWrap.GetString("name", "none"), PrefsWrap.GetInt("name", -1)));
     }
 
     [Fact]
@@ -91,7 +93,8 @@ public sealed class StorageTests
         Preferences.Save();
 
         Assert.Contains("damaged", Assert.Single(game.Log.Warnings));
-        Assert.Equal(["earlier", "{\"score\":", "{\"score\":1}"], Directory.GetFiles(game.Files["data"]).Select(File.ReadAllText).Order(StringComparer.Ordinal));
+        Assert.Equal(["earlier", "{\"score\":", "{\"score\":1}"], Directory.GetFiles(game.Files["data"]).Select(File.ReadAllText)
+            .Order(StringComparer.Ordinal));
     }
 
     public sealed class Deck

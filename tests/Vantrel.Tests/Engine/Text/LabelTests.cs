@@ -1,11 +1,16 @@
 namespace Vantrel.Tests;
 
-/// <summary>These use DejaVu Sans, whose digits are 0.636 em wide and whose lines 1.164 em high, and a Chinese system font.</summary>
+/// <summary>
+/// These use DejaVu Sans, whose digits are 0.636 em wide and whose lines 1.164 em high, and a Chinese system font.
+/// </summary>
 public sealed class LabelTests : IDisposable
 {
     private const float Digit = 0.6362f * 40, Line = 1.1641f * 40;
 
     private readonly TestGame game = TestGame.Start();
+
+    private static byte[] Mono =>
+        File.ReadAllBytes(Directory.GetFiles("/usr/share/fonts", "DejaVuSansMono.ttf", SearchOption.AllDirectories)[0]);
 
     public void Dispose() => game.Dispose();
 
@@ -37,7 +42,8 @@ public sealed class LabelTests : IDisposable
 
         var characters = label.Characters.ToArray();
         Color32 blue = new(0, 0, 255, 51), red = new(255, 0, 0, 51), green = new(0, 255, 0, 51);
-        Assert.Equal([blue, red, green, red, blue], characters.Select(character => label.Mesh.Vertices[character.VertexIndex].Color));
+        Assert.Equal(
+            [blue, red, green, red, blue], characters.Select(character => label.Mesh.Vertices[character.VertexIndex].Color));
         Assert.Equal([25, 25, 13, 25, 28], characters.Select(character => MathF.Round(character.Cell.Width)));
     }
 
@@ -62,7 +68,8 @@ public sealed class LabelTests : IDisposable
         var middle = new Vector2(Screen.Width, Screen.Height) / 2;
 
         Assert.Equal(["a", "http://x/?a=b"], label.Links);
-        Assert.Equal([-1, 0, -1, 1, -1], Enumerable.Range(-2, 5).Select(i => label.FindLink(middle + new Vector2(0, 2 * Digit * i))));
+        Assert.Equal(
+            [-1, 0, -1, 1, -1], Enumerable.Range(-2, 5).Select(i => label.FindLink(middle + new Vector2(0, 2 * Digit * i))));
     }
 
     [Fact]
@@ -102,7 +109,7 @@ public sealed class LabelTests : IDisposable
     [Fact]
     public void A_game_s_own_font_is_used_where_it_has_the_character_and_one_cut_short_is_refused()
     {
-        byte[] mono = File.ReadAllBytes(Directory.GetFiles("/usr/share/fonts", "DejaVuSansMono.ttf", SearchOption.AllDirectories)[0]);
+        byte[] mono = Mono;
         using var withFont = TestGame.Start(new GameSource().With("fonts/mono.ttf", mono)).WithResources();
         var label = withFont.AddLabel("iW中");
 
@@ -115,6 +122,38 @@ public sealed class LabelTests : IDisposable
         Assert.Equal([24, 24, 40], label.Characters.ToArray().Select(character => MathF.Round(character.Cell.Width)));
         foreach (int length in (int[])[0, 10, 100, mono.Length / 2])
             Assert.Throws<InvalidDataException>(() => Typeface.FromBytes(mono.AsSpan(0, length)));
+    }
+
+    [Fact]
+    public void A_font_that_each_restart_loads_again_finds_its_glyphs_in_the_atlas()
+    {
+        using var restarted = TestGame.Start(GameSource.Script("""
+            const loader = new Host.ResLoader();
+            loader.LoadAssetBundle("fonts", () => {
+              const label = new Engine.SceneObject("Label").AddComponent(Engine.Label);
+              label.Transform.SetParent(Engine.SceneObject.Find("Canvas").Transform);
+              Object.assign(label, { Font: loader.LoadAssetSync("fonts/mono.ttf", Engine.Font), Text: "Once more" });
+            });
+            Host.ScriptManager.Instance.SetLoadedTs();
+            """).With("fonts/mono.ttf", Mono)).Boot();
+        var atlas = Shown().MainTexture!;
+        int version = atlas.Version;
+
+        for (int restart = 0; restart < 3; restart++)
+        {
+            SceneObject.Find("Label")!.DestroyNow();
+            restarted.RestartScripts();
+            Assert.Same(atlas, Shown().MainTexture);
+        }
+
+        Assert.Equal(version, atlas.Version);
+
+        Label Shown()
+        {
+            restarted.RunUntil(() => SceneObject.Find("Label") is not null);
+            restarted.Step();
+            return SceneObject.Find("Label")!.GetComponent<Label>()!;
+        }
     }
 
     /// <summary>The characters shown, with a bar between lines.</summary>

@@ -56,6 +56,25 @@ public sealed class CanvasTests
         Assert.Equal(191, Frame.Vertices[0].Color.R);
     }
 
+    [Fact]
+    public void An_object_shows_one_graphic_so_a_second_is_refused_until_the_first_is_gone()
+    {
+        using var game = TestGame.Start(GameSource.Script("""
+            const card = new Engine.SceneObject("card");
+            card.AddComponent(Engine.Image);
+            try { card.AddComponent(Engine.Label); } catch (refusal) { console.log(`refused: ${refusal.message}`); }
+            card.GetComponent(Engine.Image).DestroyNow();
+            card.AddComponent(Engine.Label).Text = "ace";
+            """)).Boot();
+
+        Assert.Equal(
+            "refused: SceneObject.AddComponent: \"card\" cannot take the Label, because it has the Image already and a canvas " +
+            "draws only one " +
+            "graphic of each object. Put the Label on a child of \"card\".",
+            Assert.Single(game.Log.Infos, line => line.StartsWith("refused: ", StringComparison.Ordinal)));
+        Assert.Equal("ace", SceneObject.Find("card")!.GetComponent<Label>()!.Text);
+    }
+
     [Theory]
     [InlineData(100, new[] { -50f, -40, 30, 50 })]
     [InlineData(15, new[] { -7.5f, -2.5f, 7.5f })]

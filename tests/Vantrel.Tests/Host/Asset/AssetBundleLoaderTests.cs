@@ -12,7 +12,8 @@ public sealed class AssetBundleLoaderTests : IDisposable
     [Theory]
     [InlineData(AssetBundleTaskFactory.AssetBundleTaskType.File)]
     [InlineData(AssetBundleTaskFactory.AssetBundleTaskType.WebRequest)]
-    public void Orders_are_answered_in_turn_whether_they_load_fail_throw_or_are_held(AssetBundleTaskFactory.AssetBundleTaskType kind)
+    public void Orders_are_answered_in_turn_whether_they_load_fail_throw_or_are_held(
+        AssetBundleTaskFactory.AssetBundleTaskType kind)
     {
         Loader.taskType = kind;
         Ask("vantreljs");

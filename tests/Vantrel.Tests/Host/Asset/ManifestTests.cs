@@ -45,7 +45,8 @@ public sealed class ManifestTests
     [InlineData("extra", "b", "900150983CD24FB0D6963F7D28E17F72", "first last")]
     [InlineData("extra", "../outside", AbcDigest, "first last")]
     [InlineData("root", "gone", AbcDigest, "")]
-    public void A_package_is_available_when_all_its_files_pass_and_no_used_one_fails(string package, string file, string digest, string expected)
+    public void A_package_is_available_when_all_its_files_pass_and_no_used_one_fails(
+        string package, string file, string digest, string expected)
     {
         using var game = TestGame.Start();
         foreach (string path in new[] { "live/a", "live/b", "outside" })
@@ -55,7 +56,8 @@ public sealed class ManifestTests
             manifest.AddData(name, new ProjectManifestAssetItem { name = "a", md5 = AbcDigest });
         manifest.AddData(package, new ProjectManifestAssetItem { name = file, md5 = digest });
 
-        Assert.Equal(expected, string.Join(' ', ResKitUtil.GetAvailablePackageNames(manifest, game.Files["live"], checkUsed: true)));
+        Assert.Equal(
+            expected, string.Join(' ', ResKitUtil.GetAvailablePackageNames(manifest, game.Files["live"], checkUsed: true)));
     }
 
     [Fact]

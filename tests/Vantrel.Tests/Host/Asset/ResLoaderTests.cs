@@ -46,7 +46,8 @@ public sealed class ResLoaderTests : IDisposable
         Assert.Contains(game.Log.Warnings, warning => warning.Contains("does not lie inside"));
 
         Assert.Null(game.Load<TextAsset>("cards/text/rule.txt"));
-        Assert.Contains("cards/text/rule.txt is in no bundle of ResMap.json: mend the name, or pack the game again if the asset is new.", game.Log.Warnings);
+        Assert.Contains("cards/text/rule.txt is in no bundle of ResMap.json: mend the name, " +
+            "or pack the game again if the asset is new.", game.Log.Warnings);
     }
 
     [Fact]

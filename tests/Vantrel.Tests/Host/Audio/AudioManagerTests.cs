@@ -12,7 +12,8 @@ public sealed class AudioManagerTests : IDisposable
     public AudioManagerTests()
     {
         byte[] tone = Repository.Fixture("tone.wav");
-        game = TestGame.Start(new GameSource().With(Tap, tone).With(Theme, tone).With(Finale, tone), speaker.PlugInto).WithResources();
+        game = TestGame.Start(new GameSource().With(Tap, tone).With(Theme, tone).With(Finale, tone), speaker.PlugInto)
+            .WithResources();
         node = new SceneObject("AdudioNode");
     }
 

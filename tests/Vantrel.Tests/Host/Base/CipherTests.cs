@@ -7,7 +7,8 @@ namespace Vantrel.Tests;
 public sealed class CipherTests
 {
     [Fact]
-    public void Any_bytes_come_back_under_any_key() => Gen.Select(Gen.Byte.Array[1, 300], Gen.Byte.Array[0, 24]).Sample((data, key) =>
+    public void Any_bytes_come_back_under_any_key() =>
+        Gen.Select(Gen.Byte.Array[1, 300], Gen.Byte.Array[0, 24]).Sample((data, key) =>
     {
         byte[] cipher = XXTEA.Encrypt(data, key);
         byte[] fitted = [.. key.Concat(new byte[16]).Take(16)];
@@ -61,8 +62,10 @@ public sealed class CipherTests
         using var game = TestGame.Start(prepare: files =>
         {
             files.Write("content/Resources/res_key.json", """{ "fragment": [97, 98, 99, 100, 228, 229, 230, 231] }""");
-            files.Write("content/Resources/ResKeyContainer.asset", """{ "$type": "ResKeyContainer", "dummyData": ["", "", "", "x_y_0"] }""");
-            files.Write("content/Resources/TestShaderMaterial.material", """{ "Colors": { "_Color": { "r": 0.005, "g": 0, "b": 0 } } }""");
+            files.Write("content/Resources/ResKeyContainer.asset", """{ "$type": "ResKeyContainer", "dummyData": """ +
+                """["", "", "", "x_y_0"] }""");
+            files.Write("content/Resources/TestShaderMaterial.material", """{ "Colors": { "_Color": { "r": 0.005, "g": """ +
+                """0, "b": 0 } } }""");
         });
 
         // "abcdefgh" xor "0" xor "010000": only positions 1 and 7 change.
@@ -77,7 +80,8 @@ public sealed class CipherTests
         using var game = TestGame.Start(prepare: files => File.Delete(files["content/Resources/TestShaderMaterial.material"]));
 
         Assert.Equal("jiami", XXTEA.VantrelResDecrypt("jiami"));
-        Assert.Equal("Invalid key material", Assert.Throws<SecurityException>(() => XXTEA.VantrelResDecrypt("JIAMIAAAA")).Message);
+        Assert.Equal("Invalid key material",
+            Assert.Throws<SecurityException>(() => XXTEA.VantrelResDecrypt("JIAMIAAAA")).Message);
     }
 
     [Fact]

@@ -16,7 +16,8 @@ public sealed class ScheduleManagerTests : IDisposable
     [InlineData(0, 1, 0.5f, 0.2f, "4:0.6")]
     [InlineData(1, 3, -1, 0.3f, "2:0.3 6:1.2 10:1.2")]
     [InlineData(1, 0, 0.5f, 0.25f, "3:0.5 7:1.0 11:1.0 15:1.0")]
-    public void A_callback_runs_on_its_ticks_with_the_time_since_its_last_run(float period, int repeats, float delay, float dt, string expected)
+    public void A_callback_runs_on_its_ticks_with_the_time_since_its_last_run(
+        float period, int repeats, float delay, float dt, string expected)
     {
         scheduler.Schedule(this, time => runs.Add(FormattableString.Invariant($"{tick}:{time:F1}")), period, repeats, delay);
 

@@ -25,7 +25,8 @@ public sealed class TaskQueueTests : IDisposable
     [Fact]
     public void Failing_and_throwing_tasks_get_four_runs_and_a_removed_one_none()
     {
-        var (failing, throwing, removed) = (new Job(() => false), new Job(() => throw new IOException("boom")), new Job(() => true));
+        var (failing, throwing, removed) = (
+            new Job(() => false), new Job(() => throw new IOException("boom")), new Job(() => true));
         var queue = new TaskQueue(4);
         queue.ResetTasks([throwing, failing, removed, new Job(() => true)], Report);
         queue.RemoveTask(removed);

@@ -90,13 +90,15 @@ public sealed class ContentCheckTests : IDisposable
     [InlineData("""{ "cutpack": false, "optional": "PKG_PRODUCT" }""", 501, true, false)]
     [InlineData("""{ "cutpack": true }""", 501, true, true)]
     [InlineData("""{ "cutpack": true, "optional": "PKG_PRODUCT" }""", 500, false, false)]
-    public void With_nothing_downloaded_the_kind_of_build_decides_what_is_listed(string config, long space, bool listed, bool mayDownload)
+    public void With_nothing_downloaded_the_kind_of_build_decides_what_is_listed(
+        string config, long space, bool listed, bool mayDownload)
     {
         game.Files.Write("content/Resources/build_config.json", config);
 
         Check(space);
 
-        Assert.Equal((listed, mayDownload, false), (HotZavevManager.IsPackageAvailable("root"), HotZavevManager.IsCanDownZavev(), ResKitUtil.bZavevAvailable));
+        Assert.Equal((listed, mayDownload, false),
+            (HotZavevManager.IsPackageAvailable("root"), HotZavevManager.IsCanDownZavev(), ResKitUtil.bZavevAvailable));
     }
 
     /// <param name="packages">Each as "name: file=content file=content".</param>
@@ -138,7 +140,8 @@ public sealed class ContentCheckTests : IDisposable
         var manifest = Read("zavev/Project.json");
         var files = FolderSource.ListFiles(game.Files["data/zavev"]).Except(["Project.json"])
             .Select(name => $"{name}={File.ReadAllText(game.Files[$"data/zavev/{name}"])}");
-        return $"{manifest.version} {string.Join(' ', manifest.packages.Select(package => package.name))}: {string.Join(' ', files)}";
+        return $"{manifest.version} {string.Join(' ', manifest.packages.Select(package => package.name))}: " +
+            $"{string.Join(' ', files)}";
     }
 
     private sealed class Device(long freeMegabytes) : NativeManager

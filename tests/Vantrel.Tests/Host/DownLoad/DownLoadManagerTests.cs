@@ -1,6 +1,8 @@
 namespace Vantrel.Tests;
 
-/// <summary>What the scripts see of checks and runs. On this server a file's content is its name, unless that begins with "bad".</summary>
+/// <summary>
+/// What the scripts see of checks and runs. On this server a file's content is its name, unless that begins with "bad".
+/// </summary>
 public sealed class DownLoadManagerTests : IDisposable
 {
     private readonly ManualTimers timers = new();
@@ -11,7 +13,7 @@ public sealed class DownLoadManagerTests : IDisposable
 
     public DownLoadManagerTests()
     {
-        game = TestGame.Start(new GameSource(), options => options with { Ports = [timers] }).Boot();
+        game = TestGame.Start(new GameSource(), options => options with { Timers = timers }).Boot();
         downloads = DownLoadManager.Instance;
         downloads.AnalyEndCallback = status => reports.Add($"check {status}");
         downloads.PackageDownSize = (name, size) => reports.Add($"{name} {size}");
@@ -43,7 +45,8 @@ public sealed class DownLoadManagerTests : IDisposable
         Assert.False(downloads.DownloadPackage("root"));
         AwaitEnd();
 
-        Assert.Equal(["check stop", "root 200", "done 100", "root stop", "start", "pass", "root success", "end success"], reports);
+        Assert.Equal(["check stop", "root 200", "done 100", "root stop", "start", "pass", "root success", "end success"],
+            reports);
         Assert.Equal(["ResMap.json", "altered"], Requested);
         Assert.Equal("shipped", File.ReadAllText(game.Files["data/zavev_down/shipped"]));
         Assert.Equal((300, 300, 200), (downloads.needDownloadSize, downloads.downloadedSize, downloads.curDownloadedSize));
@@ -77,7 +80,8 @@ public sealed class DownLoadManagerTests : IDisposable
         game.RunUntil(() => reports.Contains("end success"));
 
         Assert.Equal(
-            ["start", "pass", "pass", "pass", "pass", "end disrupt bad", "root disrupt", "start", "pass", "root success", "end success"],
+            ["start", "pass", "pass", "pass", "pass", "end disrupt bad", "root disrupt", "start", "pass", "root success",
+                "end success"],
             reports[1..]);
         Assert.Equal(["bad", "bad", "bad", "bad", "bad", "good"], Requested);
     }
@@ -131,7 +135,8 @@ public sealed class DownLoadManagerTests : IDisposable
     [InlineData(-6144, 30)]
     public void A_script_can_fetch_one_item_whose_time_out_grows_with_its_size(int size, int seconds)
     {
-        game.Eval($"new Host.DownLoadItem('{server.Url}', 'a/b c', Host.ResKitUtil.ZavevDownPath, {size}).DownLoad(item => console.log(item.FileName)); 0");
+        game.Eval($"new Host.DownLoadItem('{server.Url}', 'a/b c', Host.ResKitUtil.ZavevDownPath, " +
+            $"{size}).DownLoad(item => console.log(item.FileName)); 0");
         game.RunUntil(() => game.Log.Infos.Contains("a/b c"));
 
         Assert.Equal("a/b c", File.ReadAllText(game.Files["data/zavev_down/a/b c"]));
@@ -179,7 +184,8 @@ public sealed class DownLoadManagerTests : IDisposable
         foreach (string[] words in packages.Select(package => package.Replace(":", "").Split(' ')))
         {
             foreach (string file in words[1..])
-                manifest.AddData(words[0], new ProjectManifestAssetItem { name = file, md5 = MD5.GetStringMd5(file)!, size = 100 });
+                manifest.AddData(words[0],
+                    new ProjectManifestAssetItem { name = file, md5 = MD5.GetStringMd5(file)!, size = 100 });
         }
 
         return manifest;

@@ -7,7 +7,7 @@ internal sealed class Phone : IFileGate, IDisposable
 {
     public Phone()
     {
-        Game = TestGame.Start(Release.Source(1), options => options with { Ports = [this, Timers] });
+        Game = TestGame.Start(Release.Source(1), options => options with { FileGate = this, Timers = Timers });
         Server = new LoopbackServer(Serve);
         Game.Boot();
     }
@@ -81,5 +81,6 @@ internal sealed class Phone : IFileGate, IDisposable
     }
 
     private static IEnumerable<string> Describe(Dictionary<string, byte[]> files) =>
-        files.Select(file => $"{file.Key} {MD5.GetStringMd5(Encoding.Latin1.GetString(file.Value))}").Order(StringComparer.Ordinal);
+        files.Select(file => $"{file.Key} {MD5.GetStringMd5(Encoding.Latin1.GetString(file.Value))}")
+            .Order(StringComparer.Ordinal);
 }

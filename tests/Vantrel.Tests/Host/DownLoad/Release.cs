@@ -18,7 +18,8 @@ internal static class Release
 
     public static GameSource Source(int version) => new GameSource { Version = $"{version}.0.0" }
         .With("vantreljs/Update.mjs", UpdateModule)
-        .With("vantreljs/Main.mjs", $"import {{ update }} from './Update.mjs'; Object.assign(globalThis, {{ update, version: {version} }});")
+        .With("vantreljs/Main.mjs", $"import {{ update }} from './Update.mjs'; Object.assign(globalThis, {{ update, version: " +
+            $"{version} }});")
         .With($"{OddBundle}/card.txt", $"{version}")
         .With($"only{version}/extra.txt", "")
         .With("fonts/unchanged.txt", "")

@@ -29,9 +29,11 @@ public sealed class UpdateFaultTests : IDisposable
         ["a manifest that moves on"] = new("success", Old, After: phone => StoreManifest(phone, 4)),
         ["a manifest that rolls back"] = new("success", Old, After: phone => StoreManifest(phone, Old)),
         ["a manifest that rolls back further"] = new("success", Old, After: phone => StoreManifest(phone, BuiltIn)),
-        ["a live file that goes missing"] = new("success", BuiltIn, After: phone => File.Delete(Path.Combine(phone.Live, "fonts"))),
+        ["a live file that goes missing"] = new("success", BuiltIn,
+            After: phone => File.Delete(Path.Combine(phone.Live, "fonts"))),
         ["a live file that is altered"] = new("success", BuiltIn, After: phone => Flip(Path.Combine(phone.Live, "fonts"))),
-        ["a live folder that goes missing"] = new("success", BuiltIn, After: phone => Directory.Delete(phone.Live, recursive: true)),
+        ["a live folder that goes missing"] = new(
+            "success", BuiltIn, After: phone => Directory.Delete(phone.Live, recursive: true)),
     };
 
     private readonly Phone phone = new();
@@ -75,7 +77,8 @@ public sealed class UpdateFaultTests : IDisposable
 
         Assert.Equal(fault.Runs, phone.RunningVersion());
         Assert.False(File.Exists(phone.Game.Files["data/escaped"]));
-        Assert.DoesNotContain(phone.Server.Requests, request => request.Path.Contains("escaped") || request.Path.Contains("Zavev"));
+        Assert.DoesNotContain(phone.Server.Requests,
+            request => request.Path.Contains("escaped") || request.Path.Contains("Zavev"));
 
         (phone.Server.Answer, phone.BeforeFileOperation) = (phone.Serve, null);
         phone.Install(New);
@@ -91,7 +94,8 @@ public sealed class UpdateFaultTests : IDisposable
         var installed = Release.Read(phone.Game.Files["data"]);
         var operations = UpdateOnFailingDisk(fails: _ => false);
         Assert.Superset(
-            new HashSet<string> { "Rename zavev/Project.json", "Flush zavev_down/backs", "Delete zavev/only2", "Delete zavev_down/backs" },
+            new HashSet<string> { "Rename zavev/Project.json", "Flush zavev_down/backs", "Delete zavev/only2",
+                "Delete zavev_down/backs" },
             operations.ToHashSet());
         Assert.Equal(2, operations.Count(operation => operation == "Rename zavev_down/ZavevProject.json"));
 

@@ -10,7 +10,8 @@ public sealed class ModelComponentTests
         mesh.Set(
             [
                 new() { Normal = Vector3.UnitX }, new() { Normal = Vector3.UnitY },
-                new() { Position = Vector3.One, Normal = Vector3.UnitZ }, new() { Position = Vector3.One, Normal = -Vector3.UnitZ },
+                new() { Position = Vector3.One, Normal = Vector3.UnitZ },
+                new() { Position = Vector3.One, Normal = -Vector3.UnitZ },
             ],
             []);
         var outline = game.Add<MeshRenderer>("chip").SceneObject.AddComponent<SmoothOutline>();
@@ -21,9 +22,11 @@ public sealed class ModelComponentTests
         outline.IsVisible = true;
 
         var copy = SceneObject.Find("chip Outline")!;
-        var (smoothed, material) = (copy.GetComponent<MeshHolder>()!.SharedMesh!, copy.GetComponent<MeshRenderer>()!.SharedMaterial!);
+        var (smoothed, material) = (
+            copy.GetComponent<MeshHolder>()!.SharedMesh!, copy.GetComponent<MeshRenderer>()!.SharedMaterial!);
         Near.Equal(new Vector3(0.7071f, 0.7071f, 0), smoothed.Vertices[0].Uv1);
-        Assert.Equal((Vector3.UnitX, Vector3.Zero, Vector3.Zero), (smoothed.Vertices[0].Normal, smoothed.Vertices[2].Uv1, mesh.Vertices[0].Uv1));
+        Assert.Equal((Vector3.UnitX, Vector3.Zero, Vector3.Zero),
+            (smoothed.Vertices[0].Normal, smoothed.Vertices[2].Uv1, mesh.Vertices[0].Uv1));
         Assert.Equal((Color.Black, 0.05f), (material.GetColor("_OutlineColor"), material.GetFloat("_OutlineWidth")));
 
         outline.Destroy();

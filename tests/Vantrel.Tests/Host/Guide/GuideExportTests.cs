@@ -62,7 +62,8 @@ public sealed class GuideExportTests
     [InlineData("SetGameGuppyGuide", "{}", """SetGameGuppyGuideCmd:{"guideType":1,"guppyId":0,"tankId":0}""")]
     [InlineData("OpenSpotlight", """{ "ObjectDatas": [{ "offset": { "y": 8 } }] }""",
         """OpenSpotlightCmd:{"ObjectDatas":[{"Type":0,"Name":"0","offset":{"x":0,"y":8,"z":0},"range":205}]}""")]
-    public void A_step_writes_every_field_in_order_with_defaults_for_what_the_author_left_out(string leaf, string data, string line)
+    public void A_step_writes_every_field_in_order_with_defaults_for_what_the_author_left_out(
+        string leaf, string data, string line)
     {
         using var game = TestGame.Start();
 

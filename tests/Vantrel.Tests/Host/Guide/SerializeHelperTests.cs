@@ -16,7 +16,8 @@ public sealed class SerializeHelperTests : IDisposable
     public void Every_guide_record_and_primitives_and_lists_come_back_from_the_binary_form()
     {
         var records = GuideFamilies.Leaves.Concat(GuideFamilies.Commands).Select(GuideFamilies.RecordOf).Distinct();
-        object[] others = [7, "text", 0.1, PosType.WorldPos, new byte[] { 1 }, new List<string> { "a" }, new[] { new LoopData() }];
+        object[] others = [7, "text", 0.1, PosType.WorldPos, new byte[] { 1 }, new List<string> { "a" },
+            new[] { new LoopData() }];
 
         Assert.All([.. records.Append(typeof(List<FingerData>)).Select(type => GuideFamilies.Unusual(type)), .. others], saved =>
         {

@@ -50,7 +50,8 @@ public sealed class AnimationRelayTests
     {
         using var game = Start();
         var (eager, calm) = (new SceneObject("eager").AddAnimator("hero"), new SceneObject("calm").AddAnimator("hero"));
-        game.Eval("Engine.SceneObject.Find('eager').GetComponent(Engine.Animator).GetBehaviour(Host.RandomSelector).maxLoops = 2");
+        game.Eval("Engine.SceneObject.Find('eager').GetComponent(Engine.Animator).GetBehaviour(Host.RandomSelector).maxLoops = " +
+            "2");
         var selector = (RandomSelector)calm.GetBehaviour(typeof(StateBehaviour))!;
         (selector.minLoops, selector.maxLoops) = (4, 4);
 

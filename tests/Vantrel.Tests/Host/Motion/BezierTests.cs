@@ -68,7 +68,13 @@ public sealed class BezierTests
     [InlineData(80, 10)]
     public void The_flight_time_follows_the_distance_within_its_bounds(float distance, float seconds)
     {
-        var so = new BezierParamsSO { points = Arch, minAniTime = 0.5f, timeCurve = new Curve(), timeCurve1 = Curve.Linear(0, 0, 1, 1) };
+        var so = new BezierParamsSO
+        {
+            points = Arch,
+            minAniTime = 0.5f,
+            timeCurve = new Curve(),
+            timeCurve1 = Curve.Linear(0, 0, 1, 1)
+        };
 
         var flight = GetBezierData2(default, new(distance, 0, 0), 2, so);
 

@@ -61,7 +61,8 @@ public sealed class HttpManagerTests
             Environment = { ["SSL_CERT_FILE"] = files.Write("roots.pem", trusted.ExportCertificatePem()) },
         });
 
-        string accepted = $"{HttpResult.Success:D} {HttpResult.Success:D}", refused = $"{HttpResult.ConnectionError:D} {HttpResult.ConnectionError:D}";
+        string accepted = $"{HttpResult.Success:D} {HttpResult.Success:D}", refused = $"{HttpResult.ConnectionError:D} " +
+            $"{HttpResult.ConnectionError:D}";
         Assert.Equal([accepted, refused, refused, refused], run.OutputLines[^4..]);
         Assert.Equal([2, 0, 0, 0], new[] { valid, selfMade, expired, misnamed }.Select(server => server.Requests.Count));
     }
@@ -79,8 +80,11 @@ public sealed class HttpManagerTests
         using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         var names = new SubjectAlternativeNameBuilder();
         names.AddIpAddress(IPAddress.Parse(address));
-        var request = new CertificateRequest("CN=server", key, HashAlgorithmName.SHA256) { CertificateExtensions = { names.Build() } };
-        using var certificate = request.Create(issuer, DateTimeOffset.UtcNow.AddDays(-2), DateTimeOffset.UtcNow.AddDays(daysLeft), [1]);
+        var request = new CertificateRequest("CN=server", key,
+            HashAlgorithmName.SHA256)
+        { CertificateExtensions = { names.Build() } };
+        using var certificate = request.Create(
+            issuer, DateTimeOffset.UtcNow.AddDays(-2), DateTimeOffset.UtcNow.AddDays(daysLeft), [1]);
         return new LoopbackServer(_ => new Reply("secret"), certificate.CopyWithPrivateKey(key));
     }
 }

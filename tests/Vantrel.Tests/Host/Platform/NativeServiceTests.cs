@@ -43,10 +43,13 @@ public sealed class NativeServiceTests
     [Theory]
     [InlineData(
         """payManager.Purchase('"}); quit("', true, "shop", "EUR", 1, 1)""",
-        """purchase {"success":true,"product":"\"}); quit(\"","isSubscription":true,"scene":"shop","purchaseData":"simulated-order-1"}""")]
+        """purchase {"success":true,"product":"\"}); """ +
+        """quit(\"","isSubscription":true,"scene":"shop","purchaseData":"simulated-order-1"}""")]
     [InlineData("adManager.ShowRewardVideoWithScene('复活')", """rewardVideo {"success":true,"scene":"复活"}""")]
-    [InlineData("thridAccountManager.FacebookLogin()", """login {"success":true,"provider":"facebook","userId":"simulated-facebook-user"}""")]
-    [InlineData("thridAccountManager.GoogleLogin()", """login {"success":true,"provider":"google","userId":"simulated-google-user"}""")]
+    [InlineData("thridAccountManager.FacebookLogin()",
+        """login {"success":true,"provider":"facebook","userId":"simulated-facebook-user"}""")]
+    [InlineData("thridAccountManager.GoogleLogin()",
+        """login {"success":true,"provider":"google","userId":"simulated-google-user"}""")]
     public void The_device_answers_once_in_a_later_frame_with_values_that_stay_data(string call, string answer)
     {
         using var game = StartOnAndroid();

@@ -12,7 +12,8 @@ public sealed class VibrationTests
     [InlineData(26, "Play(0, 1)", null)]
     [InlineData(26, "Play(40, 0)", "createOneShot(long 40, int 1)")]
     [InlineData(26, "Play(40, 2, 0.1)", "createOneShot(long 40, int 255)")]
-    [InlineData(26, "PlayWaveform([10, 20, 30], [0.01, 0.011, 0.5, 1, 1], [0, 0, 0, 0])", "createWaveform(long[] [10,20,30], int[] [0,2,127], int -1)")]
+    [InlineData(26, "PlayWaveform([10, 20, 30], [0.01, 0.011, 0.5, 1, 1], [0, 0, 0, 0])",
+        "createWaveform(long[] [10,20,30], int[] [0,2,127], int -1)")]
     [InlineData(26, "PlayWaveform([10], [1], null)", null)]
     [InlineData(26, "PlayWaveform([10], [], [0])", null)]
     [InlineData(26, "PlayPreset(0)", "createOneShot(long 10, int 76)")]
@@ -54,7 +55,8 @@ public sealed class VibrationTests
 
         const string Waveform = "VibrationEffect.createWaveform(long[] [80,80,40], int[] [0,127,255], int -1)";
         Assert.Equal([Waveform, Waveform], game.TakeJavaCalls().Where(call => call.Contains("create")));
-        Assert.Equal([0, 0.8f, 1], Vibration.GenerateHapticFromAudio(clip, 40, 2).Sharpnesses.Select(value => MathF.Round(value, 3)));
+        Assert.Equal(
+            [0, 0.8f, 1], Vibration.GenerateHapticFromAudio(clip, 40, 2).Sharpnesses.Select(value => MathF.Round(value, 3)));
     }
 
     [Fact]

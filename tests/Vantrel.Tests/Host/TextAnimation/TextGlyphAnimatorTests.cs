@@ -61,7 +61,8 @@ public sealed class TextGlyphAnimatorTests : IDisposable
         game.Run(1);
         Assert.Equal(1, ScaleAfter(animator.Play, frames: 1), 0.01f);
         Assert.Equal(0, ScaleAfter(animator.OnControlTimeStart, frames: 9));
-        Assert.Equal([0.5f, 0, 0], [animator.GetAnimationDuration(0), animator.GetAnimationDuration(1), animator.GetAnimationDuration(2)]);
+        Assert.Equal(
+            [0.5f, 0, 0], [animator.GetAnimationDuration(0), animator.GetAnimationDuration(1), animator.GetAnimationDuration(2)]);
 
         float ScaleAfter(Action action, int frames)
         {

@@ -64,7 +64,8 @@ public sealed class ScriptUtilityTests
     [InlineData(3, -1, new[] { 2f })]
     public void A_sampled_curve_ends_with_its_last_point_again(int controlPoints, int section, float[] expected)
     {
-        var samples = BezierLineTool.GetDrawBezierPoints([.. Enumerable.Range(0, controlPoints).Select(x => new Vector3(x, 1, 0))], section)!;
+        var samples = BezierLineTool.GetDrawBezierPoints(
+            [.. Enumerable.Range(0, controlPoints).Select(x => new Vector3(x, 1, 0))], section)!;
 
         Assert.Equal(expected.Length, samples.Count);
         Assert.All(samples, (sample, i) => Near.Equal(new Vector3(expected[i], 1, 0), sample));

@@ -49,7 +49,8 @@ public sealed class ButtonTests : IDisposable
     {
         var (button, _) = canvas.AddButton<AniButton>();
         var point = game.PointOf(button);
-        Action[] steps = [() => game.MovePointer(point), () => game.Press(point), () => game.Release(point), () => game.MovePointer(default)];
+        Action[] steps = [() => game.MovePointer(point), () => game.Press(point), () => game.Release(point),
+            () => game.MovePointer(default)];
 
         var shown = steps.Select(step =>
         {
@@ -93,7 +94,8 @@ public sealed class ButtonTests : IDisposable
         game.Tap(button);
 
         Assert.Equal(
-            ["ArgumentException: The animator of \"Play\" has no state \"Pressed\".", "ArgumentException: The animator of \"Play\" has no state \"Selected\"."],
+            ["ArgumentException: The animator of \"Play\" has no state \"Pressed\".", "ArgumentException: The animator of " +
+                "\"Play\" has no state \"Selected\"."],
             game.Log.TakeErrors());
     }
 
@@ -101,7 +103,8 @@ public sealed class ButtonTests : IDisposable
     [InlineData(Transition.ColorTint, "Pressed", "Selected")] // by the button's own feedback
     [InlineData(Transition.Animation, "Pressed", "Selected")] // by the engine's transition
     [InlineData(Transition.None, "Normal", "Normal")]
-    public void An_AniButton2_with_an_animator_plays_states_and_leaves_its_scale_alone(Transition transition, string down, string up)
+    public void An_AniButton2_with_an_animator_plays_states_and_leaves_its_scale_alone(
+        Transition transition, string down, string up)
     {
         game.Files.Write("content/Resources/button.animator", """
             { "States": [{ "Name": "Normal" }, { "Name": "Pressed" }, { "Name": "Selected" }] }

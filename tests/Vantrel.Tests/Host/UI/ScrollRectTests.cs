@@ -186,7 +186,8 @@ public sealed class ScrollRectTests : IDisposable
     [InlineData(900, 300, true, false)]
     [InlineData(390, 900, true, true)]
     [InlineData(900, 490, true, true)]
-    public void Bars_come_as_the_content_needs_them_and_take_room_from_the_viewport(float width, float height, bool across, bool down)
+    public void Bars_come_as_the_content_needs_them_and_take_room_from_the_viewport(
+        float width, float height, bool across, bool down)
     {
         var (bottom, right) = (view.AddScrollbar(Axis.Horizontal), view.AddScrollbar(Axis.Vertical));
         view.horizontalScrollbarVisibility = view.verticalScrollbarVisibility = ScrollbarVisibility.AutoHideAndExpandViewport;
@@ -211,7 +212,8 @@ public sealed class ScrollRectTests : IDisposable
     [InlineData(0, 0, -15, 15, 0, 70)]
     [InlineData(0, 9, -6, 0, -60, 0)]
     [InlineData(-9, 0, 0, 6, 0, 70)]
-    public void A_nested_drag_stays_with_the_view_along_whose_axis_it_began(float leadX, float leadY, float x, float y, float paged, float scrolled)
+    public void A_nested_drag_stays_with_the_view_along_whose_axis_it_began(
+        float leadX, float leadY, float x, float y, float paged, float scrolled)
     {
         var (pager, page) = AddPager();
         var lead = game.Press(middle) + new Vector2(leadX, leadY);

@@ -9,7 +9,8 @@ public sealed class SwiperTests
     [InlineData(400, 1, 60, "finished 0")]
     [InlineData(400, 0, 60, "finished 0")]
     [InlineData(0, 1, -200, "back 1")]
-    public void A_swipe_of_fifteen_percent_of_the_page_distance_turns_the_page(int distance, int page, float swipe, string outcome)
+    public void A_swipe_of_fifteen_percent_of_the_page_distance_turns_the_page(int distance, int page, float swipe,
+        string outcome)
     {
         using var game = TestGame.Start();
         var (swiper, heard) = AddSwiper(game);

@@ -62,7 +62,8 @@ public sealed partial class AssetBundleLoader
         return unused.Count;
     }
 
-    private AssetBundle? Held(string name) => bundleRefCache.GetValueOrDefault(name)?.bundle is { IsDestroyed: false } bundle ? bundle : null;
+    private AssetBundle? Held(string name) =>
+        bundleRefCache.GetValueOrDefault(name)?.bundle is { IsDestroyed: false } bundle ? bundle : null;
 
     /// <summary>Enters the bundle with a count of 0; false when it is held already.</summary>
     private bool Hold(AssetBundle bundle)

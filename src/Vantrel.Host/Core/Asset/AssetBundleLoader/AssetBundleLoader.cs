@@ -12,7 +12,9 @@ public sealed partial class AssetBundleLoader()
 {
     private const int BatchSize = 4;
 
-    [Scriptable] public AssetBundleTaskFactory.AssetBundleTaskType taskType = AssetBundleTaskFactory.AssetBundleTaskType.WebRequest;
+    [Scriptable]
+    public AssetBundleTaskFactory.AssetBundleTaskType taskType =
+        AssetBundleTaskFactory.AssetBundleTaskType.WebRequest;
 
     private readonly LinkedList<AssetBundleOrder> orderList = new();
     private readonly TaskQueue assetBundleLoadQueue = new(BatchSize);
@@ -50,7 +52,8 @@ public sealed partial class AssetBundleLoader()
     private static IEnumerable<string> NeedsOf(AssetBundleOrder order) =>
         Manager.GetDependBundleNames(order.bundleName).Append(order.bundleName);
 
-    private static void LogCycleError(Exception exception) => EngineLog.Error($"AssetBUndleLoader StartLoad error : {exception.Message}");
+    private static void LogCycleError(Exception exception) =>
+        EngineLog.Error($"AssetBUndleLoader StartLoad error : {exception.Message}");
 
     private void StartLoad()
     {
@@ -161,7 +164,7 @@ public sealed partial class AssetBundleLoader()
                 }
                 catch (Exception exception)
                 {
-                    EngineLog.Error($"load asset callback error : {exception.Message}");
+                    EngineLog.Error("load asset callback error : ", exception);
                 }
             }
         }

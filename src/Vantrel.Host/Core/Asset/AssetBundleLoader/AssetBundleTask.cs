@@ -62,5 +62,7 @@ public sealed class AssetBundleTaskFactory()
 
     [Scriptable]
     public static AssetBundleTask CreateAssetBundleTask(string path, string md5, AssetBundleTaskType taskType) =>
-        taskType == AssetBundleTaskType.File ? new AssetBundleFromFileTask(path, md5) : new AssetBundleFromWebRequestTask(path, md5);
+        taskType == AssetBundleTaskType.File
+            ? new AssetBundleFromFileTask(path, md5)
+            : new AssetBundleFromWebRequestTask(path, md5);
 }

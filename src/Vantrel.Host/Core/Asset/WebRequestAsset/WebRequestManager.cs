@@ -12,14 +12,19 @@ public static class WebRequestManager
     public static void LoadText(string url, Action<TextAsset?>? callback) => Load(url, () => new WebRequestText(url), callback);
 
     [Scriptable]
-    public static void LoadTexture(string url, Action<Texture?>? callback) => Load(url, () => new WebRequestTexture(url), callback);
+    public static void LoadTexture(string url, Action<Texture?>? callback) =>
+        Load(url, () => new WebRequestTexture(url), callback);
 
     [Scriptable]
-    public static void LoadAudioClip(string url, Action<AudioClip?>? callback) => Load(url, () => new WebRequestAudioClip(url), callback);
+    public static void LoadAudioClip(string url, Action<AudioClip?>? callback) =>
+        Load(url, () => new WebRequestAudioClip(url), callback);
 
-    /// <summary>Runs the tasks in a queue of their own, with its retries, and reports the completed and the failed ones.</summary>
+    /// <summary>
+    /// Runs the tasks in a queue of their own, with its retries, and reports the completed and the failed ones.
+    /// </summary>
     [Scriptable]
-    public static void LoadTask(List<Task> tasks, Action<List<Task>, List<Task>>? callback) => new TaskQueue(4).ResetTasks(tasks, callback);
+    public static void LoadTask(List<Task> tasks, Action<List<Task>, List<Task>>? callback) =>
+        new TaskQueue(4).ResetTasks(tasks, callback);
 
     private static void Load<T>(string url, Func<WebRequestTask> createTask, Action<T?>? callback) where T : EngineObject
     {

@@ -8,7 +8,8 @@ public sealed class ThirdAccountManager_Android() : ThirdAccountManager
     private readonly JavaClass _googleJc = new("com.hostlink.bridge.GoogleManager");
 
     public override void FacebookLogin() =>
-        _facebookJc.CallStatic("loginFacebook", SDKBridge.MessengerName, nameof(SDKBridge.SDKMessengerLogic.onFacebookLoginComplete));
+        _facebookJc.CallStatic(
+            "loginFacebook", SDKBridge.MessengerName, nameof(SDKBridge.SDKMessengerLogic.onFacebookLoginComplete));
 
     public override void FacebookLogOut() => _facebookJc.CallStatic("logOutFacebook");
 

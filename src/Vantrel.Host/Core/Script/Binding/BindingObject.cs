@@ -40,7 +40,8 @@ public class BindingObject()
 
     /// <summary>The type of the value; for a reference, that of the object it leads to, if there is one.</summary>
     [Scriptable]
-    public virtual Type ValueType => DeclaredType is var declared && IsReference && objectValue.IsAlive() ? objectValue.GetType() : declared;
+    public virtual Type ValueType =>
+        DeclaredType is var declared && IsReference && objectValue.IsAlive() ? objectValue.GetType() : declared;
 
     private bool IsReference => bindingObjectType >= BindingObjectType.Object;
 

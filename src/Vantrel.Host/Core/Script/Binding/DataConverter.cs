@@ -29,13 +29,17 @@ public static class DataConverter
 
     [Scriptable] public static bool ToBoolean(string? text) => Bytes(text) is [not 0, ..];
 
-    [Scriptable] public static int ToInt32(string? text) => BinaryPrimitives.TryReadInt32LittleEndian(Bytes(text), out int value) ? value : 0;
+    [Scriptable]
+    public static int ToInt32(string? text) =>
+        BinaryPrimitives.TryReadInt32LittleEndian(Bytes(text), out int value) ? value : 0;
 
     [Scriptable] public static float ToSingle(string? text) => Floats(text) is [var value, ..] ? value : 0;
 
     [Scriptable] public static string ToString(string? text) => Encoding.UTF8.GetString(Bytes(text));
 
-    [Scriptable] public static Color ToColor(string? text) => Floats(text) is [var r, var g, var b, var a, ..] ? new(r, g, b, a) : Color.White;
+    [Scriptable]
+    public static Color ToColor(string? text) =>
+        Floats(text) is [var r, var g, var b, var a, ..] ? new(r, g, b, a) : Color.White;
 
     [Scriptable] public static Vector2 ToFloat2(string? text) => Floats(text) is { Length: >= 2 } parts ? new(parts) : default;
 
@@ -43,7 +47,9 @@ public static class DataConverter
 
     [Scriptable] public static Vector4 ToFloat4(string? text) => Floats(text) is { Length: >= 4 } parts ? new(parts) : default;
 
-    [Scriptable] public static Rect ToRect(string? text) => Floats(text) is [var x, var y, var w, var h, ..] ? new(x, y, w, h) : default;
+    [Scriptable]
+    public static Rect ToRect(string? text) =>
+        Floats(text) is [var x, var y, var w, var h, ..] ? new(x, y, w, h) : default;
 
     private static string Encode(params float[] values) => EncodeWords(Array.ConvertAll(values, BitConverter.SingleToInt32Bits));
 

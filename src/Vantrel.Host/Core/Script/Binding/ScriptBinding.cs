@@ -20,7 +20,8 @@ public sealed class ScriptObjectBinding() : Component
     [Scriptable]
     public SceneObject? GetItem(string name)
     {
-        dict ??= bindList.OfType<SceneObject>().Where(item => item.IsAlive()).DistinctBy(item => item.Name).ToDictionary(item => item.Name);
+        dict ??= bindList.OfType<SceneObject>().Where(item => item.IsAlive()).DistinctBy(item => item.Name)
+            .ToDictionary(item => item.Name);
         return dict.GetValueOrDefault(name);
     }
 }

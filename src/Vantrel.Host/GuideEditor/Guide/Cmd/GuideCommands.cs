@@ -9,7 +9,9 @@ public abstract class GuideCommand<TData> : Command where TData : class
     /// <summary>Null until <see cref="Init"/> has been given a record.</summary>
     public TData? data;
 
-    /// <summary>Reads the record from the JSON of a script line. An empty text, or anything but a text, means no record.</summary>
+    /// <summary>
+    /// Reads the record from the JSON of a script line. An empty text, or anything but a text, means no record.
+    /// </summary>
     /// <exception cref="System.Text.Json.JsonException">The text is no such record; the earlier one is kept.</exception>
     public override void Init(object? data) => this.data = SerializeHelper.FromJson<TData>(data as string);
 }

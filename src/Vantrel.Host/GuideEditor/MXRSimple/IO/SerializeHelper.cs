@@ -10,7 +10,8 @@ namespace MXR;
 public static class SerializeHelper
 {
     /// <summary>Saves one of the host's serializable records, a primitive, or a list or array of them.</summary>
-    public static bool SerializeBinary(string? path, object? obj) => Save(nameof(SerializeBinary), path, obj, BinaryRecords.Write);
+    public static bool SerializeBinary(string? path, object? obj) =>
+        Save(nameof(SerializeBinary), path, obj, BinaryRecords.Write);
 
     /// <summary>Reads what <see cref="SerializeBinary"/> wrote, and closes the stream whatever happens.</summary>
     public static object? DeserializeBinary(Stream? stream)

@@ -1,0 +1,31 @@
+using Vantrel.Scripting;
+
+namespace Vantrel.Tests;
+
+public sealed class TimeLimitTests : IDisposable
+{
+    private readonly TestGame game = TestGame.Start(options => options with { ScriptTimeLimit = TimeSpan.FromSeconds(0.2) });
+
+    public TimeLimitTests() => game.Eval("var toy = new Host.Toy();");
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData("while (true) {}")]
+    [InlineData("try { while (true) {} } catch (error) {} 'caught'")]
+    [InlineData("try { toy.Fold(() => { for (;;); }); } catch (error) {} 'caught'")]
+    [InlineData("while (true) toy.Fold(() => 1)")]
+    [InlineData("Promise.resolve().then(() => { while (true) {} })")]
+    public void A_call_that_never_returns_is_stopped_and_the_game_goes_on(string script)
+    {
+        var stopped = Record.Exception(() =>
+        {
+            game.Eval(script);
+            ScriptManager.Instance.Tick();
+        });
+
+        Assert.StartsWith(
+            "The script was stopped because it ran for longer than 0.2 s", Assert.IsType<ScriptException>(stopped).Message);
+        Assert.Equal("2", game.Eval("toy.Fold(() => 2)"));
+    }
+}
