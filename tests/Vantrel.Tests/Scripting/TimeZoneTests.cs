@@ -9,7 +9,6 @@ public sealed class TimeZoneTests
     {
         Assert.True(TimeZoneList.CanStandIn, "The runtime no longer keeps its sorted list of zones where the start-up shortcut expects it.");
         TimeZoneList.ReadByEngine();
-        TimeZoneInfo.ClearCachedData();
         var unsorted = TimeZoneInfo.GetSystemTimeZones(skipSorting: true);
 
         var seen = TimeZoneList.ReadUnsorted(TimeZoneInfo.GetSystemTimeZones);
