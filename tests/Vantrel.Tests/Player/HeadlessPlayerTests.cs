@@ -155,8 +155,8 @@ public sealed class HeadlessPlayerTests : IDisposable
     public void A_script_that_never_returns_is_stopped_where_it_was_and_the_frames_run_fails()
     {
         GameSource.Script("""
-            let frames = 0;
-            Host.ApplicationTS.Instance.JsUpdate = () => { if (++frames === 2) for (;;); if (frames === 4) console.log("went on"); };
+            let frames = 0, hooks = Host.ApplicationTS.Instance;
+            hooks.JsUpdate = () => { if (++frames === 2) for (;;); if (frames === 4) console.log("went on"); };
             while (true) {}
             """).PackInto(files["out"]);
 
