@@ -3,7 +3,9 @@ using System.Diagnostics;
 namespace Vantrel;
 
 // A run: passes over the waiting files until all have come or the passes are used up. Any report may start a check,
-// which abandons the run; that is why bStartDownload is looked at again after reports.
+// which abandons the run; that is why bStartDownload is looked at again after reports. The files are all started at
+// once, in lanes of which each transfers one file at a time: a lane goes on to its next file on the thread pool, rather
+// than waiting for the frame in which the game hears of the last.
 public sealed partial class DownLoadManager
 {
     private const int maxRoutineCount = 2;
@@ -15,6 +17,8 @@ public sealed partial class DownLoadManager
     private readonly Queue<DownLoadItem> waitingDownList = [];
     private readonly List<DownLoadItem> downingList = [];
     private readonly List<DownLoadItem> failDownList = [];
+    private readonly DownLoadItem?[] laneEnds = new DownLoadItem?[maxRoutineCount];
+    private int nextLane;
     private bool bStartDownload;
     private int tryDownloadCount;
     private long startTime;
@@ -32,15 +36,19 @@ public sealed partial class DownLoadManager
         startTime = endTime = Stopwatch.GetTimestamp();
         curDownloadedSize = 0;
         Log.W("[HotZavevManager] 第{0}次下载", ++tryDownloadCount);
-        while (downingList.Count < maxRoutineCount && waitingDownList.Count > 0)
-            StartNextFile();
+        StartWaitingFiles();
     }
 
-    private void StartNextFile()
+    private void StartWaitingFiles()
     {
-        var item = waitingDownList.Dequeue();
-        downingList.Add(item);
-        item.DownLoad(DownloadCallback);
+        while (waitingDownList.Count > 0)
+        {
+            var item = waitingDownList.Dequeue();
+            int lane = nextLane++ % maxRoutineCount;
+            var after = laneEnds[lane];
+            downingList.Add(laneEnds[lane] = item);
+            item.DownLoad(DownloadCallback, after);
+        }
     }
 
     private void DownloadCallback(DownLoadItem item)
@@ -59,9 +67,8 @@ public sealed partial class DownLoadManager
             return;
 
         downingList.Remove(item);
-        if (waitingDownList.Count > 0)
-            StartNextFile();
-        else if (downingList is [])
+        StartWaitingFiles();
+        if (downingList is [])
             EndPass();
     }
 
@@ -133,5 +140,6 @@ public sealed partial class DownLoadManager
         waitingDownList.Clear();
         downingList.Clear();
         failDownList.Clear();
+        Array.Clear(laneEnds);
     }
 }
