@@ -70,7 +70,7 @@ public sealed class GltfTemplate : Template
 
         // An opaque material's picture may keep something else in its alpha, and its colour must survive that.
         return isOpaque
-            ? new Texture(texture.Width, texture.Height, Array.ConvertAll(texture.Pixels.ToArray(), pixel => pixel with { A = 255 }))
+            ? new Texture(texture.Width, texture.Height, Array.ConvertAll(texture.Pixels.ToArray(), pixel => pixel with { A = 255 })) { KeepsPixels = false }
             : texture;
     }
 
