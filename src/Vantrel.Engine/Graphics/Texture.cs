@@ -29,7 +29,7 @@ public class Texture : EngineObject
     /// Whether the pixels stay in memory once a renderer has its own copy. A decoded image lets them go, so that it is
     /// not held twice; a texture that is made in code keeps them, to be edited or read.
     /// </summary>
-    public bool KeepsPixels { get; init; } = true;
+    public bool KeepsPixels { get; internal init; } = true;
 
     /// <summary>
     /// Grows with every <see cref="EditPixels"/>. An edited texture is taken to be drawn at its own size, without
