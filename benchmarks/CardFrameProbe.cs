@@ -48,7 +48,8 @@ internal static class CardFrameProbe
         game.Step(30);
 
         double whole = MedianFrame(gl, () => game.Step());
-        double bare = MedianFrame(gl, BareFrame(gl, game.Load<Texture>("cards/card.png")!));
+        // A texture of its own: the game's has given its pixels to the renderer.
+        double bare = MedianFrame(gl, BareFrame(gl, Texture.FromImageFile(Repository.Fixture("flag.png"))));
         Console.WriteLine($"  on {gl.GetStringS(StringName.Renderer)}: bare {bare:F2} ms, whole frame {whole:F2} ms: " +
             $"{whole / bare:F2} times");
     }

@@ -69,11 +69,13 @@ internal static class PlayerProbes
         {
             using var desktop = new VirtualDesktop { Environment = { [AllocationCount.Variable] = "300,900,1500" } };
             var player = desktop.Start(Published, "--data", files[$"data-{run}"]).WaitForExit();
-            long[] counts = [.. player.Output.Split('\n').Where(line => line.StartsWith("allocated ", StringComparison.Ordinal))
+            long[] counts = [.. player.Output.Split('\n')
+                .Where(line => line.StartsWith("allocated ", StringComparison.Ordinal))
                 .Select(line => long.Parse(line.Split(' ')[1]))];
             if (counts.Length != 3)
-                throw new InvalidOperationException($"The player did not count its allocations:\n{player.Output}\n{player.Errors}");
-            Console.WriteLine($"  run {run}: {counts[1] - counts[0]} bytes over frames 300 to 900, {counts[2] - counts[1]} over 900 to 1,500");
+                throw new InvalidOperationException($"The player counted no allocations:\n{player.Output}\n{player.Errors}");
+            Console.WriteLine(
+                $"  run {run}: {counts[1] - counts[0]} bytes over frames 300 to 900, {counts[2] - counts[1]} over 900 to 1,500");
         }
     }
 }

@@ -6,6 +6,7 @@ public class ScriptBenchmarks
     private TestGame game = null!;
     private Action movePlain = null!;
     private Action moveHost = null!;
+    private Action moveImages = null!;
 
     [Probe]
     public static void Restarts()
@@ -28,8 +29,19 @@ public class ScriptBenchmarks
     public void Populate()
     {
         game = TestGame.Start();
+        game.AddCanvas().SceneObject.Name = "Canvas";
         movePlain = Loop("({ LocalPosition: { x: 0, y: 0, z: 0 } })");
         moveHost = Loop("new Engine.SceneObject().Transform");
+        moveImages = Loop(
+            """
+            (() => {
+              const card = new Engine.SceneObject();
+              card.AddComponent(Engine.Image);
+              card.Transform.SetParent(Engine.SceneObject.Find("Canvas").Transform);
+              return card.Transform;
+            })()
+            """,
+            "AnchoredPosition = { x: Math.sin(time + i), y: Math.cos(time + i) }");
     }
 
     [GlobalCleanup]
@@ -41,7 +53,11 @@ public class ScriptBenchmarks
     [Benchmark]
     public void Move1000HostObjects() => moveHost();
 
-    private Action Loop(string makeOne)
+    /// <summary>What a frame of script-moved cards costs the script and the binder, up to the rectangles' invalidation.</summary>
+    [Benchmark]
+    public void Move1000Images() => moveImages();
+
+    private Action Loop(string makeOne, string move = "LocalPosition = { x: Math.sin(time + i), y: Math.cos(time + i), z: 0 }")
     {
         game.Eval($$"""
             const things = Array.from({ length: 1000 }, () => {{makeOne}});
@@ -49,7 +65,7 @@ public class ScriptBenchmarks
             Host.ApplicationTS.Instance.JsUpdate = () => {
               time += 1 / 60;
               for (let i = 0; i < things.length; i++)
-                things[i].LocalPosition = { x: Math.sin(time + i), y: Math.cos(time + i), z: 0 };
+                things[i].{{move}};
             };
             """);
         return ApplicationTS.Instance.JsUpdate!;

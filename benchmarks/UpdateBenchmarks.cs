@@ -23,7 +23,9 @@ public static class UpdateBenchmarks
             () => Require(ResKitUtil.GetAvailablePackageNames(manifest, game.Files["server"], checkUsed: true) is [_]));
     }
 
-    /// <summary>Target: at most twice two parallel curl transfers plus md5sum, in a real player at 60 frames a second.</summary>
+    /// <summary>
+    /// Target: at most 1.25 times two parallel curl transfers plus md5sum, in a real player at 60 frames a second.
+    /// </summary>
     [Probe]
     public static void DownloadContent()
     {

@@ -12,7 +12,10 @@ internal static class WarmUp
     private const string Script = """
         class Thing {
           #parts = new Map();
-          async add({ name, ...rest }, ...more) { this.#parts.set(`${name}`, [rest, ...more].map(part => part?.x ?? 0)); await null; }
+          async add({ name, ...rest }, ...more) {
+            this.#parts.set(`${name}`, [rest, ...more].map(part => part?.x ?? 0));
+            await null;
+          }
         }
         for (const name of Object.keys({ a: 1 })) new Thing().add({ name }, new Promise(done => done(JSON.parse("1"))));
         const image = new Engine.SceneObject("warm").AddComponent(Engine.Image);

@@ -14,15 +14,18 @@ internal static class TimeZoneList
 {
     // The runtime keeps the sorted list in one slot of its cache, filled on first use. If a runtime keeps it elsewhere,
     // nothing is done, and the start is merely slower.
-    private static readonly FieldInfo? Cache = typeof(TimeZoneInfo).GetField("s_cachedData", BindingFlags.Static | BindingFlags.NonPublic);
-    private static readonly FieldInfo? SortedZones =
-        Cache?.FieldType.GetField("_readOnlySystemTimeZones", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+    private static readonly FieldInfo? Cache =
+        typeof(TimeZoneInfo).GetField("s_cachedData", BindingFlags.Static | BindingFlags.NonPublic);
+
+    private static readonly FieldInfo? SortedZones = Cache?.FieldType.GetField(
+        "_readOnlySystemTimeZones", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
 
     /// <summary>Whether this runtime keeps its sorted list where <see cref="ReadUnsorted"/> expects it.</summary>
     internal static bool CanStandIn => SortedZones?.FieldType == typeof(ReadOnlyCollection<TimeZoneInfo>);
 
     // The warm-up thread and the game's may both ask; the first reads, the other waits for it.
-    private static readonly Lazy<DefaultTimeZoneProvider> EngineZones = new(() => ReadUnsorted(() => DefaultTimeZoneProvider.Instance));
+    private static readonly Lazy<DefaultTimeZoneProvider> EngineZones =
+        new(() => ReadUnsorted(() => DefaultTimeZoneProvider.Instance));
 
     /// <summary>Has the engine read the zones, unless it has already. Only the first call costs.</summary>
     public static void ReadByEngine() => _ = EngineZones.Value;

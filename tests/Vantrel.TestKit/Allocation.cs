@@ -5,7 +5,8 @@ public static class Allocation
 {
     private const int Runs = 5;
 
-    // A collection that another test causes adds the unused rest of this thread's allocation buffer to the count.
+    // A collection that another test causes adds the unused rest of this thread's allocation buffer to the count. A
+    // background collection does so when it pauses the threads at its end, so the pauses are watched too.
     private const int TriesAcrossCollections = 10;
 
     /// <summary>
@@ -30,11 +31,12 @@ public static class Allocation
     {
         for (int attempt = 1; ; attempt++)
         {
-            int collections = GC.CollectionCount(0);
+            var (collections, paused) = (GC.CollectionCount(0), GC.GetTotalPauseDuration());
             long before = GC.GetAllocatedBytesForCurrentThread();
             work();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (allocated == 0 || GC.CollectionCount(0) == collections || attempt == TriesAcrossCollections)
+            bool undisturbed = GC.CollectionCount(0) == collections && GC.GetTotalPauseDuration() == paused;
+            if (allocated == 0 || undisturbed || attempt == TriesAcrossCollections)
                 return allocated;
         }
     }

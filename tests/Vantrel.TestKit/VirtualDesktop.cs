@@ -16,7 +16,9 @@ public sealed class VirtualDesktop : IDisposable
     private const string WindowManagerSettings = """
         <openbox_config xmlns="http://openbox.org/3.4/rc">
           <keyboard><keybind key="A-F4"><action name="Close"/></keybind></keyboard>
-          <mouse><context name="Close"><mousebind button="Left" action="Click"><action name="Close"/></mousebind></context></mouse>
+          <mouse>
+            <context name="Close"><mousebind button="Left" action="Click"><action name="Close"/></mousebind></context>
+          </mouse>
         </openbox_config>
         """;
 

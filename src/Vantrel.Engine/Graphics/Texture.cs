@@ -22,8 +22,14 @@ public class Texture : EngineObject
 
     [Scriptable] public int Height { get; }
 
-    /// <summary>Row by row, the bottom row first; empty once the texture is destroyed.</summary>
+    /// <summary>Row by row, the bottom row first; empty once the texture is destroyed, or uploaded unless it is kept.</summary>
     public ReadOnlySpan<Color32> Pixels => pixels;
+
+    /// <summary>
+    /// Whether the pixels stay in memory once a renderer has its own copy. A decoded image lets them go, so that it is
+    /// not held twice; a texture that is made in code keeps them, to be edited or read.
+    /// </summary>
+    public bool KeepsPixels { get; internal init; } = true;
 
     /// <summary>
     /// Grows with every <see cref="EditPixels"/>. An edited texture is taken to be drawn at its own size, without
@@ -34,8 +40,18 @@ public class Texture : EngineObject
     /// <summary>The pixels, to be changed in place before the frame is drawn.</summary>
     public Span<Color32> EditPixels()
     {
+        if (pixels is [] && !KeepsPixels)
+            throw new InvalidOperationException($"{Name} was decoded, and its pixels have gone to the renderer.");
+
         Version++;
         return pixels;
+    }
+
+    /// <summary>Tells the texture that a renderer holds its pixels now, which it gives up unless it keeps them.</summary>
+    public void Uploaded()
+    {
+        if (!KeepsPixels)
+            pixels = [];
     }
 
     /// <summary>Decodes a PNG or JPEG file. Safe on any thread.</summary>
@@ -63,7 +79,7 @@ public class Texture : EngineObject
             var pixels = GC.AllocateUninitializedArray<Color32>(topDown.Length);
             for (int row = 0; row < height; row++)
                 topDown.Slice(row * width, width).CopyTo(pixels.AsSpan((height - 1 - row) * width));
-            return new Texture(width, height, pixels);
+            return new Texture(width, height, pixels) { KeepsPixels = false };
         }
         finally
         {

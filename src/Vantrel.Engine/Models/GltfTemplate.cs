@@ -73,10 +73,13 @@ public sealed class GltfTemplate : Template
         var texture = Texture.FromImageFile(image.Content.Content.ToArray());
 
         // An opaque material's picture may keep something else in its alpha, and its colour must survive that.
-        return isOpaque
-            ? new Texture(
-                texture.Width, texture.Height, Array.ConvertAll(texture.Pixels.ToArray(), pixel => pixel with { A = 255 }))
-            : texture;
+        if (!isOpaque)
+            return texture;
+
+        var opaque = texture.Pixels.ToArray();
+        foreach (ref var pixel in opaque.AsSpan())
+            pixel = pixel with { A = 255 };
+        return new Texture(texture.Width, texture.Height, opaque) { KeepsPixels = false };
     }
 
     /// <param name="level">Its level in a copy, whose root holds the scene's nodes.</param>

@@ -40,6 +40,9 @@ public sealed class HttpRequest(string url = "", string method = "GET")
 {
     private readonly Dictionary<string, string> requestHeaders = new(StringComparer.OrdinalIgnoreCase);
     private readonly CancellationTokenSource abort = new();
+
+    // Set on the pool when the exchange has ended, however it ended, so that a queued request can follow at once.
+    private readonly TaskCompletionSource ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private HttpAnswer answer = HttpAnswer.None;
     private bool isSent;
 
@@ -84,14 +87,23 @@ public sealed class HttpRequest(string url = "", string method = "GET")
     public string? GetResponseHeader(string name) => answer.Headers.GetValueOrDefault(name);
 
     [Scriptable]
-    public void Send(Action<HttpRequest>? completed = null)
+    public void Send(Action<HttpRequest>? completed = null) => SendAfter(null, completed);
+
+    /// <summary>
+    /// Sends the request once <paramref name="earlier"/>, which has been sent, has ended on the thread pool. A queue of
+    /// transfers thus follows on without waiting a frame between them; each still ends in its own frame, in order.
+    /// </summary>
+    public void SendAfter(HttpRequest? earlier, Action<HttpRequest>? completed = null)
     {
         if (isSent)
             throw new InvalidOperationException($"The request for {Url} has been sent already.");
+        if (earlier is { isSent: false })
+            throw new InvalidOperationException($"The request for {earlier.Url} must be sent before one can follow it.");
 
         isSent = true;
         var exchange = new HttpExchange(this, [.. requestHeaders]);
-        BackgroundWork.Start(exchange.Kind, $"{Method} {Url}", stopping => exchange.RunAsync(abort.Token, stopping), task =>
+        BackgroundWork.Start(
+            exchange.Kind, $"{Method} {Url}", stopping => RunAfterAsync(earlier, exchange, stopping), task =>
         {
             Settle(task, exchange.Handler);
             completed?.Invoke(this);
@@ -110,6 +122,24 @@ public sealed class HttpRequest(string url = "", string method = "GET")
             (HttpResult.ConnectionError, failure.Message),
         _ => (HttpResult.DataProcessingError, failure.Message),
     };
+
+    private async Task<HttpAnswer> RunAfterAsync(HttpRequest? earlier, HttpExchange exchange, CancellationToken stopping)
+    {
+        try
+        {
+            if (earlier is not null)
+            {
+                using var giveUp = CancellationTokenSource.CreateLinkedTokenSource(abort.Token, stopping);
+                await earlier.ended.Task.WaitAsync(giveUp.Token);
+            }
+
+            return await exchange.RunAsync(abort.Token, stopping);
+        }
+        finally
+        {
+            ended.SetResult();
+        }
+    }
 
     private void Settle(Task<HttpAnswer> task, DownloadHandler handler)
     {

@@ -32,6 +32,9 @@ internal sealed unsafe class GlRenderer
         gl.FrontFace(FrontFaceDirection.CW);
     }
 
+    /// <summary>The bytes of pixels that textures have given up to the GPU, for the owner to count down.</summary>
+    public long GivenUpBytes { get; set; }
+
     private GlProgram Plain => field ??= new GlProgram(gl, Glsl.Plain);
 
     private GlProgram MaskShape => field ??= new GlProgram(gl, Glsl.MaskShape);
@@ -185,7 +188,8 @@ internal sealed unsafe class GlRenderer
             texture = Texture.White;
 
         gl.ActiveTexture(TextureUnit.Texture0 + unit);
-        textures[texture].Bind(texture);
+        if (textures[texture].Bind(texture) && !texture.KeepsPixels)
+            GivenUpBytes += (long)texture.Width * texture.Height * sizeof(Color32);
     }
 
     private bool Switch(EnableCap feature, bool isOn)

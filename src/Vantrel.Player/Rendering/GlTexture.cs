@@ -34,12 +34,12 @@ internal sealed unsafe class GlTexture : IDisposable
 
     public int Height { get; }
 
-    /// <summary>Binds it to the active unit, with the pixels that the texture has now.</summary>
-    public void Bind(Texture source)
+    /// <summary>Binds it to the active unit, with the pixels that the texture has now. True if they were uploaded.</summary>
+    public bool Bind(Texture source)
     {
         gl.BindTexture(TextureTarget.Texture2D, handle);
         if (version == source.Version || source.Pixels.IsEmpty)
-            return;
+            return false;
 
         version = source.Version;
         int deepest = version == 0 ? Math.Min(DeepestMipmap, int.Log2(Math.Min(Width, Height))) : 0;
@@ -47,8 +47,10 @@ internal sealed unsafe class GlTexture : IDisposable
         for (int level = 1; level <= deepest; level++)
             Allocate(level);
         Upload(source.Pixels, deepest);
+        source.Uploaded();
         Set(TextureParameterName.TextureMinFilter,
             (int)(version == 0 ? TextureMinFilter.LinearMipmapLinear : TextureMinFilter.Linear));
+        return true;
     }
 
     public void BindAsTarget()

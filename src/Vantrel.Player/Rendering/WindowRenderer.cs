@@ -7,9 +7,12 @@ namespace Vantrel.Player;
 /// <param name="isShown">False when the window only lends its context.</param>
 internal sealed class WindowRenderer(SdlWindow window, bool keepsPicture, bool isShown) : IRenderer
 {
+    private const long ManyBytes = 4 << 20;
+
     private readonly GL gl = GL.GetApi(SdlWindow.FindGlFunction);
     private readonly FrameFingerprint fingerprint = new();
     private GlTexture? picture;
+    private bool hasGivenBack;
 
     private GlRenderer Renderer => field ??= new GlRenderer(gl);
 
@@ -25,13 +28,21 @@ internal sealed class WindowRenderer(SdlWindow window, bool keepsPicture, bool i
         }
 
         Renderer.Render(frame, picture);
-        if (!isShown)
+        if (isShown)
+        {
+            Show();
+        }
+        else
         {
             // Nothing else ends the frame here, and until then the driver keeps every texture deleted since the last.
             gl.Flush();
-            return;
         }
 
+        GiveBackMemory();
+    }
+
+    private void Show()
+    {
         if (picture is { Width: var width, Height: var height })
         {
             picture.BindAsTarget();
@@ -41,6 +52,18 @@ internal sealed class WindowRenderer(SdlWindow window, bool keepsPicture, bool i
         }
 
         window.Present();
+    }
+
+    // Decoded pixels that have gone to the GPU lie in the large-object heap, which only a full collection frees, and
+    // the collector would keep the pages even then. So the first frame that uploads images, once it is shown, gives them
+    // back together with the garbage of starting, and so does any later frame after which many bytes have gone up.
+    private void GiveBackMemory()
+    {
+        if (Renderer.GivenUpBytes is 0 || (hasGivenBack && Renderer.GivenUpBytes < ManyBytes))
+            return;
+
+        (Renderer.GivenUpBytes, hasGivenBack) = (0, true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Saves the last frame as a PNG or JPEG file, by the path's ending.</summary>

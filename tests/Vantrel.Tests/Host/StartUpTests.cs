@@ -17,7 +17,8 @@ public sealed class StartUpTests
 
         game.Boot();
 
-        const string Record = """{"sdk_register_date":"20240302","sdk_register_version_build":57,"baseVersion":2,"versionCode":7,"hotVersion":13,"_resVersion":13}""";
+        const string Record = """{"sdk_register_date":"20240302","sdk_register_version_build":57,"baseVersion":""" +
+            """2,"versionCode":7,"hotVersion":13,"_resVersion":13}""";
         Assert.Equal(
             [
                 "NativeManager.getFreeDiskSpace()", "AdsBridge.useCNServer()", "GooglePayBridge.useCnServer()",

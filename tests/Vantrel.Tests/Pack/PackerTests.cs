@@ -82,7 +82,9 @@ public sealed class PackerTests : IDisposable
     [InlineData("content.json", "{\n  \"packages\": [",
         "content.json: not valid JSON at line 2, column 16: the text ends before")]
     [InlineData("content.json",
-        "[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]", "content.json: nested deeper than 64 levels at line 1, column 65.")]
+        "[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[" +
+        "]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]",
+        "content.json: nested deeper than 64 levels at line 1, column 65.")]
     [InlineData("bundles/art/a.template", "{\n\n  \"components\": [] ]", "art/a.template: not valid JSON at line 3, column 20: ")]
     [InlineData("content.json", """{ "packages": [{ "builtin": true }] }""", "content.json: $.packages[0].builtin")]
     [InlineData("Resources/res_key.json", null, "Resources/res_key.json")]
@@ -189,7 +191,8 @@ public sealed class PackerTests : IDisposable
     }
 
     private static string Holding(string asset) => $$"""
-        { "components": [{ "$type": "ScriptBinding", "BindingObjects": { "bindingObjects": [{ "objectValue": { "$asset": "{{asset}}" } }] } }] }
+        { "components": [{ "$type": "ScriptBinding",
+          "BindingObjects": { "bindingObjects": [{ "objectValue": { "$asset": "{{asset}}" } }] } }] }
         """;
 
     private Dictionary<string, byte[]> PackAndRead()

@@ -155,8 +155,8 @@ public sealed class HeadlessPlayerTests : IDisposable
     public void A_script_that_never_returns_is_stopped_where_it_was_and_the_frames_run_fails()
     {
         GameSource.Script("""
-            let frames = 0;
-            Host.ApplicationTS.Instance.JsUpdate = () => { if (++frames === 2) for (;;); if (frames === 4) console.log("went on"); };
+            let frames = 0, hooks = Host.ApplicationTS.Instance;
+            hooks.JsUpdate = () => { if (++frames === 2) for (;;); if (frames === 4) console.log("went on"); };
             while (true) {}
             """).PackInto(files["out"]);
 
@@ -174,6 +174,8 @@ public sealed class HeadlessPlayerTests : IDisposable
     [InlineData("INT")]
     public void A_signal_ends_a_stuck_game_at_once_and_it_still_saves(string signal)
     {
+        Assert.SkipWhen(signal is "INT" && IgnoresInterrupts(),
+            "These tests run as a background job, which ignores Ctrl+C, and so does every player that they start.");
         GameSource.Script("""
             Host.PrefsWrap.SetString("last", "kept");
             Host.ApplicationTS.Instance.JsUpdate = () => { console.log("stuck"); while (true) {} };
@@ -254,6 +256,11 @@ public sealed class HeadlessPlayerTests : IDisposable
         Assert.Equal(signature, bytes[..signature.Length]);
         Assert.True(shot.Pixels[480 * 540 + 270] is { R: > 240, G: < 15, B: < 15 }, $"{shot.Pixels[480 * 540 + 270]} is not red");
     }
+
+    // The signals that a process ignores are a mask in hexadecimal, bit 0 for signal 1; SIGINT is signal 2.
+    private static bool IgnoresInterrupts() => File.ReadLines("/proc/self/status")
+        .Single(line => line.StartsWith("SigIgn:", StringComparison.Ordinal))["SigIgn:".Length..].Trim() is var mask
+        && (Convert.ToUInt64(mask, 16) & 0b10) != 0;
 
     private ProgramRun Play(params string[] arguments) =>
         ProgramRun.Player([files["out"], "--headless", "--data", files["data"], .. arguments]);

@@ -147,17 +147,27 @@ public sealed class WindowTests : IDisposable
             .With("looks/broken.shader", "// The next line is wrong.\nvoid main() { nonsense; }")
             .With("looks/film.target", """{ "Width": 8, "Height": 8 }""")
             .With("looks/Screen.template", """
-                { "components": [{ "$type": "RectTransform", "SizeDelta": { "x": 1080, "y": 1920 } }, { "$type": "Image", "Color": "#000000" }],
+                { "components": [
+                    { "$type": "RectTransform", "SizeDelta": { "x": 1080, "y": 1920 } },
+                    { "$type": "Image", "Color": "#000000" }],
                   "children": [
                     { "components": [{ "$type": "RectTransform", "AnchoredPosition": { "y": 600 } }, { "$type": "RectMask" }],
-                      "children": [{ "components": [{ "$type": "RectTransform", "SizeDelta": { "x": 400, "y": 400 } }, { "$type": "Image", "Color": "#ffffff80" }] }] },
-                    { "components": [{ "$type": "RectTransform", "LocalEulerAngles": { "z": 45 } }, { "$type": "Image" }, { "$type": "ShapeMask" }],
-                      "children": [{ "components": [{ "$type": "RectTransform", "SizeDelta": { "x": 400, "y": 400 } }, { "$type": "Image", "Color": "#00ff00" }] }] },
+                      "children": [{ "components": [
+                        { "$type": "RectTransform", "SizeDelta": { "x": 400, "y": 400 } },
+                        { "$type": "Image", "Color": "#ffffff80" }] }] },
+                    { "components": [
+                        { "$type": "RectTransform", "LocalEulerAngles": { "z": 45 } }, { "$type": "Image" },
+                        { "$type": "ShapeMask" }],
+                      "children": [{ "components": [
+                        { "$type": "RectTransform", "SizeDelta": { "x": 400, "y": 400 } },
+                        { "$type": "Image", "Color": "#00ff00" }] }] },
                     { "components": [{ "$type": "RectTransform", "AnchoredPosition": { "y": -300 } },
                                      { "$type": "Image", "Material": { "Shader": { "$asset": "looks/broken.shader" } } }] },
                     { "name": "Filming", "components": [
-                        { "$type": "Camera", "Order": -5, "Background": "#0000ff", "TargetTexture": { "$asset": "looks/film.target" } }] },
-                    { "name": "Filmed", "components": [{ "$type": "RectTransform", "AnchoredPosition": { "y": -600 } }, { "$type": "Image" }] } ] }
+                        { "$type": "Camera", "Order": -5, "Background": "#0000ff",
+                          "TargetTexture": { "$asset": "looks/film.target" } }] },
+                    { "name": "Filmed", "components": [
+                        { "$type": "RectTransform", "AnchoredPosition": { "y": -600 } }, { "$type": "Image" }] } ] }
                 """).PackInto(files["out"]);
 
         var run = ProgramRun.Player(

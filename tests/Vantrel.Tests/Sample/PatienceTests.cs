@@ -10,7 +10,8 @@ public sealed class PatienceTests : IDisposable
         var source = GameSource.Script("""
             import { Patience } from "./Patience.mjs";
             import { cardsOfDeck } from "./Cards.mjs";
-            const pile = ranks => ranks.split(" ").filter(Boolean).map(rank => ({ ...cardsOfDeck.find(card => card.name.startsWith(rank)) }));
+            const pile = ranks => ranks.split(" ").filter(Boolean)
+              .map(rank => ({ ...cardsOfDeck.find(card => card.name.startsWith(rank)) }));
             const position = (open, stock, ...columns) =>
               Object.assign(new Patience(1), { waste: pile(open), stock: pile(stock), columns: columns.map(pile) });
             Object.assign(globalThis, { Patience, position });

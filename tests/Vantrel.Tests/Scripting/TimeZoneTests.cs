@@ -7,7 +7,7 @@ public sealed class TimeZoneTests
     [Fact]
     public void The_engine_reads_the_zones_unsorted_and_later_callers_get_the_runtime_s_sorted_list()
     {
-        Assert.True(TimeZoneList.CanStandIn, "The runtime no longer keeps its sorted list of zones where the start-up shortcut expects it.");
+        Assert.True(TimeZoneList.CanStandIn, "The runtime no longer keeps its sorted zones where the start-up expects them.");
         TimeZoneList.ReadByEngine();
         var unsorted = TimeZoneInfo.GetSystemTimeZones(skipSorting: true);
 

@@ -26,7 +26,11 @@ public sealed class DownLoadItem(string baseUrl, string fileName, string saveFol
 
     /// <summary>Starts one attempt on the download manager. It calls back once, in a later frame, whatever came of it.</summary>
     [Scriptable]
-    public Routine DownLoad(Action<DownLoadItem>? callback) => routine = DownLoadManager.Instance.StartRoutine(Attempt(callback));
+    public Routine DownLoad(Action<DownLoadItem>? callback) => DownLoad(callback, after: null);
+
+    /// <summary>The same, with the transfer starting as soon as that of <paramref name="after"/> has ended.</summary>
+    internal Routine DownLoad(Action<DownLoadItem>? callback, DownLoadItem? after) =>
+        routine = DownLoadManager.Instance.StartRoutine(Attempt(callback, after?.request));
 
     /// <summary>Gives the attempt up without calling back.</summary>
     internal void Abandon()
@@ -35,9 +39,9 @@ public sealed class DownLoadItem(string baseUrl, string fileName, string saveFol
         request?.Abort();
     }
 
-    private IEnumerable<Wait> Attempt(Action<DownLoadItem>? callback)
+    private IEnumerable<Wait> Attempt(Action<DownLoadItem>? callback, HttpRequest? after)
     {
-        request = ContentFiles.IsPackageFileName(FileName) ? Send() : null;
+        request = ContentFiles.IsPackageFileName(FileName) ? Send(after) : null;
         do
             yield return Wait.NextFrame;
         while (request is { IsDone: false });
@@ -47,7 +51,7 @@ public sealed class DownLoadItem(string baseUrl, string fileName, string saveFol
         callback?.Invoke(this);
     }
 
-    private HttpRequest Send()
+    private HttpRequest Send(HttpRequest? after)
     {
         Log.I($"[DownLoadItem] 开始下载文件: {Url}");
         var transfer = new HttpRequest(Url)
@@ -55,7 +59,7 @@ public sealed class DownLoadItem(string baseUrl, string fileName, string saveFol
             Timeout = TimeoutSeconds,
             DownloadHandler = new FileHandler(SaveFilePath) { Md5 = Md5 }
         };
-        transfer.Send();
+        transfer.SendAfter(after);
         return transfer;
     }
 }

@@ -3,11 +3,16 @@ using System.Diagnostics;
 namespace Vantrel;
 
 // A run: passes over the waiting files until all have come or the passes are used up. Any report may start a check,
-// which abandons the run; that is why bStartDownload is looked at again after reports.
+// which abandons the run; that is why bStartDownload is looked at again after reports. The files go in lanes, each of
+// which transfers one at a time and holds a few more: a lane goes on to its next file on the thread pool, rather than
+// waiting for the frame in which the game hears of the last.
 public sealed partial class DownLoadManager
 {
     private const int maxRoutineCount = 2;
     private const int maxDwonloadCount = 4;
+
+    // Enough that a lane of small files is not left idle until the next frame refills it.
+    private const int filesInLane = 4;
 
     /// <summary>What has come from the server in the current pass.</summary>
     [Scriptable] public float curDownloadedSize;
@@ -15,6 +20,9 @@ public sealed partial class DownLoadManager
     private readonly Queue<DownLoadItem> waitingDownList = [];
     private readonly List<DownLoadItem> downingList = [];
     private readonly List<DownLoadItem> failDownList = [];
+    private readonly DownLoadItem?[] laneEnds = new DownLoadItem?[maxRoutineCount];
+    private readonly int[] laneLoads = new int[maxRoutineCount];
+    private readonly Dictionary<DownLoadItem, int> laneOf = [];
     private bool bStartDownload;
     private int tryDownloadCount;
     private long startTime;
@@ -32,15 +40,21 @@ public sealed partial class DownLoadManager
         startTime = endTime = Stopwatch.GetTimestamp();
         curDownloadedSize = 0;
         Log.W("[HotZavevManager] 第{0}次下载", ++tryDownloadCount);
-        while (downingList.Count < maxRoutineCount && waitingDownList.Count > 0)
-            StartNextFile();
+        StartWaitingFiles();
     }
 
-    private void StartNextFile()
+    private void StartWaitingFiles()
     {
-        var item = waitingDownList.Dequeue();
-        downingList.Add(item);
-        item.DownLoad(DownloadCallback);
+        while (waitingDownList.Count > 0 && downingList.Count < maxRoutineCount * filesInLane)
+        {
+            var item = waitingDownList.Dequeue();
+            int lane = Array.IndexOf(laneLoads, laneLoads.Min());
+            var after = laneEnds[lane];
+            downingList.Add(laneEnds[lane] = item);
+            laneOf[item] = lane;
+            laneLoads[lane]++;
+            item.DownLoad(DownloadCallback, after);
+        }
     }
 
     private void DownloadCallback(DownLoadItem item)
@@ -59,9 +73,10 @@ public sealed partial class DownLoadManager
             return;
 
         downingList.Remove(item);
-        if (waitingDownList.Count > 0)
-            StartNextFile();
-        else if (downingList is [])
+        if (laneOf.Remove(item, out int lane))
+            laneLoads[lane]--;
+        StartWaitingFiles();
+        if (downingList is [])
             EndPass();
     }
 
@@ -133,5 +148,8 @@ public sealed partial class DownLoadManager
         waitingDownList.Clear();
         downingList.Clear();
         failDownList.Clear();
+        Array.Clear(laneEnds);
+        Array.Clear(laneLoads);
+        laneOf.Clear();
     }
 }

@@ -82,7 +82,8 @@ public sealed class ClipTests
             ("hero.animator", """
                 { "Parameters": { "Mood": 0 }, "States": [
                     { "Name": "Idle", "Clip": { "$asset": "Resources/idle.clip" },
-                      "Transitions": [{ "To": "Wave", "ExitTime": 1, "When": [{ "Parameter": "Mood", "Above": 0, "IsNot": 2 }] }] },
+                      "Transitions": [
+                        { "To": "Wave", "ExitTime": 1, "When": [{ "Parameter": "Mood", "Above": 0, "IsNot": 2 }] }] },
                     { "Name": "Wave", "Clip": { "$asset": "Resources/wave.clip" }, "Speed": 4,
                       "Transitions": [{ "To": "Rest", "ExitTime": 1 }] },
                     { "Name": "Rest", "Transitions": [{ "To": "Idle", "When": [{ "Parameter": "Mood", "Is": 0 }] }] } ] }

@@ -8,9 +8,11 @@ public sealed class TemplateTests
         using var game = StartWith("Card.template", """
             { "tag": "card", "layer": "table", "components": [
                 { "$type": "Transform", "LocalScale": { "x": 2 } },
-                { "$type": "Probe", "secret": 5, "Tint": "#ff000080", "Level": "Warning", "Rules": { "$asset": "Resources/build_config.json" },
+                { "$type": "Probe", "secret": 5, "Tint": "#ff000080", "Level": "Warning",
+                  "Rules": { "$asset": "Resources/build_config.json" },
                   "Friends": [{ "$object": "Face" }, { "$object": "." }], "Ease": { "Keys": [{ "time": 0, "value": 3 }] } } ],
-              "children": [ { "name": "Face", "active": false, "components": [{ "$type": "Probe", "Friends": [{ "$object": "/" }] }] } ] }
+              "children": [
+                { "name": "Face", "active": false, "components": [{ "$type": "Probe", "Friends": [{ "$object": "/" }] }] } ] }
             """);
         var table = new SceneObject("table");
 
@@ -34,7 +36,8 @@ public sealed class TemplateTests
         using var game = StartWith("Bad.template", """
             { "colour": 1, "children": [ { "components": [
                 { "$type": "Nothing" },
-                { "$type": "Probe", "Woke": "x", "Level": "Loud", "Rules": { "$asset": "ui/gone.txt" }, "Friends": [{ "$object": "Gone" }] } ] } ] }
+                { "$type": "Probe", "Woke": "x", "Level": "Loud", "Rules": { "$asset": "ui/gone.txt" },
+                  "Friends": [{ "$object": "Gone" }] } ] } ] }
             """);
 
         var problems = Assert.Throws<ContentException>(() => Resources.Load<Template>("Bad")!.Instantiate()).Problems;

@@ -14,7 +14,8 @@ public sealed class ExportedModelTests
     [InlineData("""{ "meshes": [{ "primitives": [{ "attributes": { "POSITION": 0, "NORMAL": 0 } }] }] }""")] // not of unit length
     [InlineData("""{ "meshes": [{ "primitives": [{ "attributes": { "POSITION": 0, "TANGENT": 5 } }] }] }""")] // all zero
     [InlineData("""{ "meshes": [{ "primitives": [{ "attributes": { "POSITION": 6 } }] }] }""")] // stale bounds
-    [InlineData("""{ "meshes": [{ "primitives": [{ "attributes": { "POSITION": 0 }, "indices": 8 }] }] }""")] // one index too many
+    // one index too many
+    [InlineData("""{ "meshes": [{ "primitives": [{ "attributes": { "POSITION": 0 }, "indices": 8 }] }] }""")]
     [InlineData("""{ "extensionsUsed": ["ACME_wobble"], "scenes": [{ "nodes": [0], "extensions": { "ACME_wobble": { "by": """ +
         """2 } } }] }""")]
     [InlineData("""{ "extensionsUsed": [], "animations": [], "cameras": [], "nodes": [{ "mesh": 0, "children": [], "extras": """ +
@@ -107,7 +108,8 @@ public sealed class ExportedModelTests
                 { "bufferView": 1, "componentType": 5121, "type": "SCALAR", "count": 3 },
                 { "bufferView": 2, "componentType": 5123, "type": "VEC4", "count": 3, "normalized": true },
                 { "componentType": 5126, "type": "VEC3", "count": 3, "min": [0, 0, 0], "max": [0, 1, 0], "sparse": { "count": 1,
-                  "indices": { "bufferView": 1, "byteOffset": 2, "componentType": 5121 }, "values": { "bufferView": 0, "byteOffset": 24 } } },
+                  "indices": { "bufferView": 1, "byteOffset": 2, "componentType": 5121 },
+                  "values": { "bufferView": 0, "byteOffset": 24 } } },
                 { "bufferView": 3, "componentType": 5121, "type": "VEC4", "count": 3 },
                 { "bufferView": 3, "componentType": 5126, "type": "VEC4", "count": 3 },
                 { "bufferView": 0, "componentType": 5126, "type": "VEC3", "count": 3, "min": [0, 0, 0], "max": [0.99, 0.99, 0] },

@@ -76,8 +76,11 @@ public sealed class ModelTests
         Assert.Contains(
             "nested more than 255 deep", Assert.Throws<ContentException>(() => game.LoadModel(Triangle(Chain(10_000)))).Message);
 
-        static string Chain(int length) =>
-            $$"""{ "nodes": [{{string.Join(',', Enumerable.Range(1, length).Select(i => i < length ? $"{{\"children\": [{i}]}}" : "{}"))}}] }""";
+        static string Chain(int length)
+        {
+            var nodes = Enumerable.Range(1, length).Select(i => i < length ? $"{{\"children\": [{i}]}}" : "{}");
+            return $$"""{ "nodes": [{{string.Join(',', nodes)}}] }""";
+        }
     }
 
     [Fact]

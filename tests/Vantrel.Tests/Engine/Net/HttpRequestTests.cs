@@ -80,6 +80,24 @@ public sealed class HttpRequestTests : IDisposable
     }
 
     [Fact]
+    public void A_request_that_follows_another_goes_out_when_that_one_ends_which_an_abort_does_at_once()
+    {
+        var stalled = new HttpRequest($"{server.Url}/stall");
+        var aborted = new HttpRequest($"{server.Url}/aborted");
+        var last = new HttpRequest($"{server.Url}/last");
+        stalled.Send();
+        aborted.SendAfter(stalled);
+        last.SendAfter(aborted);
+        game.RunUntil(() => !server.Requests.IsEmpty);
+
+        aborted.Abort();
+        game.RunUntil(() => last.IsDone);
+
+        Assert.Equal((false, HttpResult.ConnectionError, HttpResult.Success), (stalled.IsDone, aborted.Result, last.Result));
+        Assert.Equal(["/stall", "/last"], server.Requests.Select(request => request.Path));
+    }
+
+    [Fact]
     public void A_local_file_arrives_in_the_next_frame_whatever_its_path_holds()
     {
         var (image, text) = (new TextureHandler(),

@@ -142,7 +142,8 @@ public sealed class ColliderTests
 
         Assert.Equal("near 3.5,far 8.5", game.Eval("""
             const ray = { origin: { x: 0, y: 0, z: 0 }, direction: { x: 0, y: 0, z: 1 } };
-            Engine.Physics.RaycastAll(ray, 20, Engine.Layers.MaskOf("cards")).map(hit => `${hit.collider.Name} ${hit.distance}`).join()
+            Engine.Physics.RaycastAll(ray, 20, Engine.Layers.MaskOf("cards"))
+              .map(hit => `${hit.collider.Name} ${hit.distance}`).join()
             """));
     }
 

@@ -29,7 +29,8 @@ public sealed class ManifestTests
     {
         using var game = TestGame.Start(new GameSource());
         game.Files.Write("content/streaming-assets/ResMap.json", """
-            { "bundles": [{ "name": "vantreljs", "assets": ["x"] }, { "name": "b", "assets": ["x"] }, { "name": "b", "deps": ["c"] }] }
+            { "bundles": [
+              { "name": "vantreljs", "assets": ["x"] }, { "name": "b", "assets": ["x"] }, { "name": "b", "deps": ["c"] }] }
             """);
 
         game.WithResources();

@@ -15,7 +15,8 @@ public sealed class AnimationRelayTests
             var heard = [], say = what => text => heard.push(`${what} ${text}`), helper = Host.UserAnimationHelper;
             var player = Engine.SceneObject.Find("card").GetComponent(Engine.ClipPlayer);
             helper.Play(player, "hit", say("replaced"));
-            helper.PlayTakeStart(player, "hit", say("start"), clip => { say("end")(clip); helper.Play(player, "idle") }, say("frame"));
+            helper.PlayTakeStart(
+              player, "hit", say("start"), clip => { say("end")(clip); helper.Play(player, "idle") }, say("frame"));
             var relay = player.GetComponent(Host.UserAnimationFrameEvent);
             relay.onCompleteCallback = say("any");
             relay.onPlayEffectCallback = say("effect");
@@ -97,6 +98,7 @@ public sealed class AnimationRelayTests
                 { "Name": "Idle", "Clip": { "$asset": "Resources/idle.clip" },
                   "Behaviours": [{ "$type": "RandomSelector", "minLoops": 2, "minIdleIndex": 1 }],
                   "Transitions": [{ "To": "Hurt", "ExitTime": 1, "When": [{ "Parameter": "IdleType", "Is": 1 }] }] },
-                { "Name": "Hurt", "Clip": { "$asset": "Resources/hit.clip" }, "Transitions": [{ "To": "Idle", "ExitTime": 1 }] } ] }
+                { "Name": "Hurt", "Clip": { "$asset": "Resources/hit.clip" },
+                  "Transitions": [{ "To": "Idle", "ExitTime": 1 }] } ] }
             """));
 }

@@ -17,7 +17,8 @@ public sealed class HttpManagerTests
             var http = Host.HttpManager.Instance, seen = "", request = http.CreateWebRequestByUrlMethod("{{server.Url}}", "POST");
             request.UploadBody = http.CreateUploadHandlerRaw("黑桃");
             http.SendWebRequest(request, done => seen = JSON.stringify([done.StatusCode, done.DownloadHandler.Text,
-              http.GetResponseHeader(done, "x-round"), http.GetResponseHeader(done, "other"), http.GetResponseHeader(null, "other")]));
+              http.GetResponseHeader(done, "x-round"), http.GetResponseHeader(done, "other"),
+              http.GetResponseHeader(null, "other")]));
             """);
         game.RunUntil(() => game.Eval("seen") is not "");
 

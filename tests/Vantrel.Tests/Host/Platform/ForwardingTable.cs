@@ -69,7 +69,8 @@ internal static class ForwardingTable
         GetSeverShopConfig() | getPayConfig() | "{}"
         RequestServerShopConfig() | requestConfigData()
         LoadProducts("a") | getShopMoneyLocal(String "a")
-        Purchase("a", true, "b", "c", 6, 0.99) | purchaseProductWithIndentifier(String "a", boolean true, String "b", String "c", float 6, float 0.99)
+        Purchase("a", true, "b", "c", 6, 0.99) |
+            purchaseProductWithIndentifier(String "a", boolean true, String "b", String "c", float 6, float 0.99)
         GetPriceLocalData() | getMoneyLocalData() | "{}"
         SetPayProcessComplete("a", false) | setPayProcessComplete(String "a", boolean false)
         RepayProcessComplete()
@@ -121,7 +122,8 @@ internal static class ForwardingTable
         UserAdd("a", 2) | setAddedProperty(String "a", int 2)
         EndTimedEvent("a")
         LogPurchaseEvent(1.23456789, "a", "b") | logPurchaseEvent(float 1.2345679, String "a", String "b")
-        SendPurchaseEvent("a", "b", 1.23456789, "c", "d") | sendPurchaseEvent(String "a", String "b", double 1.23456789, String "c", String "d")
+        SendPurchaseEvent("a", "b", 1.23456789, "c", "d") |
+            sendPurchaseEvent(String "a", String "b", double 1.23456789, String "c", String "d")
         SetLaunchData({})
         SetNewUser(true)
         requestTagMessage(true) | requestTagMessage(boolean true)
@@ -169,8 +171,9 @@ internal static class ForwardingTable
         AppleLogOut()
         """;
 
+    // A line that ends with a bar goes on in the next.
     public static IEnumerable<Row> Rows =>
-        from section in Text.Split("# ", StringSplitOptions.RemoveEmptyEntries)
+        from section in Text.Replace("|\n", "| ", StringComparison.Ordinal).Split("# ", StringSplitOptions.RemoveEmptyEntries)
         let lines = section.Split('\n', StringSplitOptions.RemoveEmptyEntries)
         let heading = lines[0].Split(' ')
         from line in lines.Skip(1)

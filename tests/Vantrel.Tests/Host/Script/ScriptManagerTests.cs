@@ -102,8 +102,8 @@ public sealed class ScriptManagerTests
             const panel = Engine.Resources.Load("Panel", Engine.Template).Instantiate();
             const values = panel.GetComponent(Host.ScriptBinding).BindingObjects, before = values.Get("speed");
             values[0].SetValue(2);
-            [before, values.Get("speed"), values.Get("tint").r, values.Get("self") === panel, values[2].ValueType === Engine.SceneObject,
-             panel.GetComponent(Host.ScriptObjectBinding).GetItem("Title").Name];
+            [before, values.Get("speed"), values.Get("tint").r, values.Get("self") === panel,
+             values[2].ValueType === Engine.SceneObject, panel.GetComponent(Host.ScriptObjectBinding).GetItem("Title").Name];
             """);
 
         Assert.Equal("""[1.5,2,1,true,true,"Title"]""", shown);

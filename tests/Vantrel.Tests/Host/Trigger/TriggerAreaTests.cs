@@ -4,7 +4,8 @@ public sealed class TriggerAreaTests
 {
     private const string Table = """
         { "name": "Table", "components": [{ "$type": "ParentTriggerController", "triggerOnExit": true }], "children": [
-          { "name": "Pile", "components": [{ "$type": "TriggerArea", "targetTag": "card", "debugMode": true }, { "$type": "CircleCollider2D" }] },
+          { "name": "Pile", "components": [
+            { "$type": "TriggerArea", "targetTag": "card", "debugMode": true }, { "$type": "CircleCollider2D" }] },
           { "name": "Hidden", "active": false, "components": [{ "$type": "TriggerArea" }] } ] }
         """;
 

@@ -9,7 +9,8 @@ public sealed class SkeletonHelperTests
         game.Add<UISkeleton>("ui").Skeleton = game.Add<WorldSkeleton>("world").Skeleton = game.LoadSkeleton();
 
         game.Eval("""
-            const ui = Engine.SceneObject.Find("ui"), world = Engine.SceneObject.Find("world"), helper = Host.SkeletonAnimationHelper;
+            const ui = Engine.SceneObject.Find("ui"), world = Engine.SceneObject.Find("world");
+            const helper = Host.SkeletonAnimationHelper;
             const say = who => entry => console.log(who, entry.AnimationName), any = say("any");
             Host.SkeletonHelper.AddGrapicsCompleteListener(ui.GetComponent(Engine.UISkeleton), any);
             Host.SkeletonHelper.AddGrapicsCompleteListener(ui.GetComponent(Engine.UISkeleton), any);

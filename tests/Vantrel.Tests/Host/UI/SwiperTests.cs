@@ -45,7 +45,9 @@ public sealed class SwiperTests
         game.Tap(swiper);
 
         Assert.Equal(
-            ["near PointerDown", "near PointerUp", "near PointerClick", "near PointerDown", "near PointerUp", "start 1", "back 1"], heard);
+            ["near PointerDown", "near PointerUp", "near PointerClick", "near PointerDown", "near PointerUp", "start 1",
+             "back 1"],
+            heard);
     }
 
     [Fact]
