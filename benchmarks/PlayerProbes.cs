@@ -56,28 +56,26 @@ internal static class PlayerProbes
     }
 
     /// <summary>
-    /// What the sample's first screen allocates while nobody touches it, scripts and renderer included: on all threads,
-    /// over two windows of 600 frames once the screen has settled, in each of three runs, so that a rare allocation is
-    /// not hidden behind the quietest run.
+    /// What the sample's first screen allocates while nobody touches it, scripts, renderer and runtime included: in the
+    /// published player's window, on all threads, over two windows of 600 frames once the screen has settled, in each of
+    /// three runs, so that a rare allocation is not hidden behind the quietest run.
     /// </summary>
     [Probe]
     public static void IdleScreen()
     {
+        Install.SystemPackages("benchmarks");
+        using var files = new TempFolder();
         for (int run = 1; run <= 3; run++)
         {
-            var window = new SdlWindow((540, 960), isOffscreen: true, new ConsoleLog());
-            using var game = TestGame.Start(options => options with
-            {
-                ContentFolder = Repository.Program("Vantrel.Player", "sample"),
-                Renderer = new WindowRenderer(window, keepsPicture: true, isShown: false),
-            }).Boot();
-            game.Step(300);
-            long start = GC.GetTotalAllocatedBytes(precise: true);
-            game.Step(600);
-            long middle = GC.GetTotalAllocatedBytes(precise: true);
-            game.Step(600);
-            long end = GC.GetTotalAllocatedBytes(precise: true);
-            Console.WriteLine($"  run {run}: {middle - start} bytes over frames 300 to 900, {end - middle} over 900 to 1,500");
+            using var desktop = new VirtualDesktop { Environment = { [AllocationCount.Variable] = "300,900,1500" } };
+            var player = desktop.Start(Published, "--data", files[$"data-{run}"]).WaitForExit();
+            long[] counts = [.. player.Output.Split('\n')
+                .Where(line => line.StartsWith("allocated ", StringComparison.Ordinal))
+                .Select(line => long.Parse(line.Split(' ')[1]))];
+            if (counts.Length != 3)
+                throw new InvalidOperationException($"The player counted no allocations:\n{player.Output}\n{player.Errors}");
+            Console.WriteLine(
+                $"  run {run}: {counts[1] - counts[0]} bytes over frames 300 to 900, {counts[2] - counts[1]} over 900 to 1,500");
         }
     }
 }

@@ -85,10 +85,16 @@ internal static class PlayerRun
         // Frames are drawn even if the scene has no camera: black, not whatever was on the screen.
         _ = Drawing.Current;
         Scene.Load(Scene.First);
+        var allocations = AllocationCount.FromEnvironment();
         for (
-            long frame = 0; frame < (settings.Frames ?? long.MaxValue) && game.ExitCode is null
+            long frame = 1; frame <= (settings.Frames ?? long.MaxValue) && game.ExitCode is null
                 && !interruption.IsCancellationRequested; frame++)
+        {
             game.RunFrame();
+            if (allocations?.After(frame, log) == false)
+                break;
+        }
+
         if (settings.ScreenshotFile is { } file)
             renderer!.SaveScreenshot(file);
         return game.ExitCode;

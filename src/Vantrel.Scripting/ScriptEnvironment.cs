@@ -22,6 +22,9 @@ public sealed class ScriptEnvironment : IDisposable
 
     private readonly Jint.Engine engine;
     private readonly TimeLimit timeLimit;
+
+    // Made once: a method group made into a delegate in every tick would allocate in every frame.
+    private readonly Action processTasks;
     private readonly CancellationTokenRegistration onInterrupt;
     private readonly Bridge bridge;
     private readonly Modules modules;
@@ -38,6 +41,7 @@ public sealed class ScriptEnvironment : IDisposable
         modules = new Modules(source);
         timeLimit = new TimeLimit(
             callTimeLimit ?? GameOptions.DefaultScriptTimeLimit, display is null ? null : display.IsCloseWaiting);
+        TimeZoneList.ReadByEngine();
         engine = new Jint.Engine(options =>
         {
             options.EnableModules(modules);
@@ -46,6 +50,7 @@ public sealed class ScriptEnvironment : IDisposable
             options.Constraint(timeLimit);
         });
         timeLimit.Watch(engine);
+        processTasks = engine.Advanced.ProcessTasks;
         onInterrupt = interruption.Register(timeLimit.Interrupt);
         bridge = new Bridge(engine, timeLimit);
         engine.Advanced.PromiseRejectionTracker += TrackRejection;
@@ -83,7 +88,7 @@ public sealed class ScriptEnvironment : IDisposable
     /// <summary>Runs the promise jobs that are due, and logs the rejections that nobody has handled.</summary>
     public void Tick()
     {
-        Run(engine.Advanced.ProcessTasks);
+        Run(processTasks);
         ReportFailures();
     }
 

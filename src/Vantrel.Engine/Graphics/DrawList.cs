@@ -20,7 +20,15 @@ public enum StencilAction
 /// <param name="Texture">Null is plain white.</param>
 /// <param name="Clip">In the target's pixels; null for no clipping.</param>
 /// <param name="MaskDepth">Only pixels inside that many shape masks are touched.</param>
-public readonly record struct DrawState(Material? Material, Texture? Texture, Rect? Clip, int MaskDepth, StencilAction Stencil);
+public readonly record struct DrawState(Material? Material, Texture? Texture, Rect? Clip, int MaskDepth, StencilAction Stencil)
+{
+    // By hand, because the generated comparison of the enumeration boxes both values in code compiled ahead of time,
+    // and every mesh of a frame is compared so.
+    public bool Equals(DrawState other) => ReferenceEquals(Material, other.Material) && ReferenceEquals(Texture, other.Texture)
+        && Clip == other.Clip && MaskDepth == other.MaskDepth && Stencil == other.Stencil;
+
+    public override int GetHashCode() => HashCode.Combine(Material, Texture, Clip, MaskDepth, (int)Stencil);
+}
 
 /// <summary>One draw call: a range of <see cref="DrawList.Indices"/>.</summary>
 public record struct DrawBatch(DrawState State, int FirstIndex, int IndexCount);

@@ -39,6 +39,15 @@ public sealed class ScriptManagerTests
     }
 
     [Fact]
+    public void A_frame_in_which_the_scripts_have_nothing_to_do_allocates_nothing()
+    {
+        using var game = TestGame.Start(GameSource.Script("Host.ScriptManager.Instance.SetLoadedTs();")).Boot();
+        game.Step(3);
+
+        Assert.Equal(0, Allocation.Of(() => game.Step()));
+    }
+
+    [Fact]
     public void A_restart_runs_once_in_a_new_world_and_the_old_worlds_callbacks_fall_silent()
     {
         using var game = TestGame.Start(GameSource.Script("""

@@ -1,0 +1,55 @@
+using System.Collections.ObjectModel;
+using System.Reflection;
+using Jint.Native.Temporal;
+
+namespace Vantrel.Scripting;
+
+/// <summary>
+/// The script engine's time-zone support reads the system's list of zones once a process, for their ids only. The
+/// runtime sorts that list by display name, which asks ICU for the name of every zone: half a second of each start.
+/// Here the engine is handed the unsorted list, and the sorted one is left for the runtime to make, as it always does,
+/// for whoever asks for it later. The zones themselves, their names and the local zone are the runtime's own.
+/// </summary>
+internal static class TimeZoneList
+{
+    // The runtime keeps the sorted list in one slot of its cache, filled on first use. If a runtime keeps it elsewhere,
+    // nothing is done, and the start is merely slower.
+    private static readonly FieldInfo? Cache =
+        typeof(TimeZoneInfo).GetField("s_cachedData", BindingFlags.Static | BindingFlags.NonPublic);
+
+    private static readonly FieldInfo? SortedZones = Cache?.FieldType.GetField(
+        "_readOnlySystemTimeZones", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+
+    /// <summary>Whether this runtime keeps its sorted list where <see cref="ReadUnsorted"/> expects it.</summary>
+    internal static bool CanStandIn => SortedZones?.FieldType == typeof(ReadOnlyCollection<TimeZoneInfo>);
+
+    // The warm-up thread and the game's may both ask; the first reads, the other waits for it.
+    private static readonly Lazy<DefaultTimeZoneProvider> EngineZones =
+        new(() => ReadUnsorted(() => DefaultTimeZoneProvider.Instance));
+
+    /// <summary>Has the engine read the zones, unless it has already. Only the first call costs.</summary>
+    public static void ReadByEngine() => _ = EngineZones.Value;
+
+    /// <summary>
+    /// Runs <paramref name="read"/> while asking the runtime for its sorted list gives the unsorted one. The order is
+    /// all that differs, and whoever asks once this returns gets the sorted list again.
+    /// </summary>
+    internal static T ReadUnsorted<T>(Func<T> read)
+    {
+        var unsorted = TimeZoneInfo.GetSystemTimeZones(skipSorting: true);
+        object? cache = CanStandIn ? Cache!.GetValue(null) : null;
+        if (cache is null || SortedZones!.GetValue(cache) is not null)
+            return read();
+
+        SortedZones.SetValue(cache, unsorted);
+        try
+        {
+            return read();
+        }
+        finally
+        {
+            if (ReferenceEquals(SortedZones.GetValue(cache), unsorted))
+                SortedZones.SetValue(cache, null);
+        }
+    }
+}
