@@ -44,13 +44,13 @@ internal static class MovingCardsProbe
         Install.SystemPackages("benchmarks");
         using var files = new TempFolder();
         Cards().PackInto(files["cards"]);
-        files.CopyFrom(Path.Combine(Repository.Root, "benchmarks", "Peers", "love-moving-cards"), "love");
+        files.CopyFrom(StartUpProbe.LovePeer, "love");
 
         var ours = new List<double>();
         var love = new List<double>();
         for (int round = 0; round < Rounds; round++)
         {
-            love.Add(MeanFrame("love", files["love"]));
+            love.Add(MeanFrame("love", files["love"], "cards"));
             ours.Add(MeanFrame(StartUpProbe.Published, files["cards"], "--data", files[$"data-{round}"]));
         }
 

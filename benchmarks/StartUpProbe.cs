@@ -15,6 +15,9 @@ internal static class StartUpProbe
 
     private static string Peers => Path.Combine(Repository.Root, "benchmarks", "Peers");
 
+    /// <summary>The LÖVE game that the probes compare with: one image, or with the argument "cards" the moving cards.</summary>
+    internal static string LovePeer => Path.Combine(Peers, "love");
+
     [Probe]
     public static void StartUp()
     {
@@ -61,7 +64,7 @@ internal static class StartUpProbe
     internal static (string Ours, string Love) OneImageGames(TempFolder files)
     {
         OneImageGame().PackInto(files["one-image"]);
-        files.CopyFrom(Path.Combine(Peers, "love-one-image"), "love");
+        files.CopyFrom(LovePeer, "love");
         files.Write("love/flag.png", Repository.Fixture("flag.png"));
         return (files["one-image"], files["love"]);
     }

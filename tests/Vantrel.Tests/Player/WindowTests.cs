@@ -11,6 +11,15 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() => files.Dispose();
 
+    // Says "ready" once the first frames are shown, and "back" for Escape: what a test presses after its input, to know
+    // that all of that input has been read.
+    private const string ReadyAndBack = """
+
+        const shownBy = Engine.Time.FrameCount + 3;
+        Host.ApplicationTS.Instance.JsUpdate = () => Engine.Time.FrameCount === shownBy && console.log("ready");
+        Host.ApplicationTS.Instance.JsOnKeyBack = () => console.log("back");
+        """;
+
     [Fact]
     public void The_window_reports_its_size_the_back_key_and_pauses_and_saves_when_closed()
     {
@@ -73,10 +82,7 @@ public sealed class WindowTests : IDisposable
             card.Transform.AnchoredPosition = { x: 0, y: 100 };
             card.AddComponent(Engine.Button).OnClick.AddListener(() => console.log("tap", card.Name));
 
-            const shownBy = Engine.Time.FrameCount + 3;
-            Host.ApplicationTS.Instance.JsUpdate = () => Engine.Time.FrameCount === shownBy && console.log("ready");
-            Host.ApplicationTS.Instance.JsOnKeyBack = () => console.log("back");
-            """).PackInto(files["out"]);
+            """ + ReadyAndBack).PackInto(files["out"]);
         using var desktop = new VirtualDesktop();
         var window = desktop.Play(files["out"], "--data", files["data"]);
         window.WaitFor("ready");
@@ -112,10 +118,7 @@ public sealed class WindowTests : IDisposable
             pass.SetParentObj(scroller("parent"));
             pass.SetGrandFatherObj(scroller("grandfather"));
 
-            const shownBy = Engine.Time.FrameCount + 3;
-            Host.ApplicationTS.Instance.JsUpdate = () => Engine.Time.FrameCount === shownBy && console.log("ready");
-            Host.ApplicationTS.Instance.JsOnKeyBack = () => console.log("back");
-            """).PackInto(files["out"]);
+            """ + ReadyAndBack).PackInto(files["out"]);
         using var desktop = new VirtualDesktop();
         var window = desktop.Play(files["out"], "--data", files["data"]);
         window.WaitFor("ready");

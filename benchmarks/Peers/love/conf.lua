@@ -1,6 +1,5 @@
 -- The player's window: 540 × 960, no vsync, no sound.
 function love.conf(t)
-  t.window.title = "moving cards"
   t.window.width = 540
   t.window.height = 960
   t.window.vsync = 0
