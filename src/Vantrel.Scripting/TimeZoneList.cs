@@ -9,6 +9,8 @@ namespace Vantrel.Scripting;
 /// runtime sorts that list by display name, which asks ICU for the name of every zone: half a second of each start.
 /// Here the engine is handed the unsorted list, and the sorted one is left for the runtime to make, as it always does,
 /// for whoever asks for it later. The zones themselves, their names and the local zone are the runtime's own.
+/// Once the engine has its ids, the runtime's cache is cleared: the 400-odd zones would otherwise stay on the heap for
+/// the whole run, about 3 MiB, though a game rarely needs one but the local zone, which the runtime reads again.
 /// </summary>
 internal static class TimeZoneList
 {
@@ -24,8 +26,12 @@ internal static class TimeZoneList
     internal static bool CanStandIn => SortedZones?.FieldType == typeof(ReadOnlyCollection<TimeZoneInfo>);
 
     // The warm-up thread and the game's may both ask; the first reads, the other waits for it.
-    private static readonly Lazy<DefaultTimeZoneProvider> EngineZones =
-        new(() => ReadUnsorted(() => DefaultTimeZoneProvider.Instance));
+    private static readonly Lazy<DefaultTimeZoneProvider> EngineZones = new(() =>
+    {
+        var zones = ReadUnsorted(() => DefaultTimeZoneProvider.Instance);
+        TimeZoneInfo.ClearCachedData();
+        return zones;
+    });
 
     /// <summary>Has the engine read the zones, unless it has already. Only the first call costs.</summary>
     public static void ReadByEngine() => _ = EngineZones.Value;

@@ -8,7 +8,15 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 
-    public static string PlayerPath => Repository.Program("Vantrel.Player", "vantrel");
+    /// <summary>
+    /// The build's player, or the one that <see cref="OtherPlayer"/> names, from the checkout's root: the player's tests
+    /// then check a published folder, which is trimmed.
+    /// </summary>
+    public static string PlayerPath =>
+        Environment.GetEnvironmentVariable(OtherPlayer) is { Length: > 0 } other ? Path.GetFullPath(other, Repository.Root)
+        : Repository.Program("Vantrel.Player", "vantrel");
+
+    public const string OtherPlayer = "VANTREL_TEST_PLAYER";
 
     public string[] OutputLines => Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vantrel.Engine;
 
 /// <summary>The status and headers that came back.</summary>
@@ -32,7 +34,7 @@ internal sealed class HttpExchange(HttpRequest request, KeyValuePair<string, str
     public async Task<HttpAnswer> RunAsync(CancellationToken aborted, CancellationToken stopping)
     {
         if (uri is not { Scheme: "file" or "http" or "https" })
-            throw new HttpRequestException("This is not a file, http or https URL.");
+            throw Unanswered("This is not a file, http or https URL.");
 
         var patience = timeout > 0
             ? TimeSpan.FromSeconds(Math.Min(timeout, LongestTimeout.TotalSeconds))
@@ -52,6 +54,10 @@ internal sealed class HttpExchange(HttpRequest request, KeyValuePair<string, str
         }
     }
 
+    // Made apart, so that code that only reads files never loads the network stack for the type of this exception.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static HttpRequestException Unanswered(string problem) => new(problem);
+
     private static Uri? Parse(string url)
     {
         try
@@ -67,7 +73,7 @@ internal sealed class HttpExchange(HttpRequest request, KeyValuePair<string, str
     private async Task<HttpAnswer> ReadFileAsync(string path, CancellationToken cancel)
     {
         if (!File.Exists(path))
-            throw new HttpRequestException("There is no such file.");
+            throw Unanswered("There is no such file.");
 
         await Handler.ReceiveFileAsync(path, cancel);
         return HttpAnswer.Local;

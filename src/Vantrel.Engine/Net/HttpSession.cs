@@ -8,35 +8,55 @@ public sealed class HttpSession : IDisposable
 {
     private static readonly PerRun<HttpSession> Instance = new(() => new HttpSession());
 
-    // Lazy, so that a game that reads only local files never loads the network stack.
-    private readonly Lazy<CookieContainer> cookies = new();
-    private readonly Lazy<HttpClient> sharedClient;
+    // Made on first use, so that a game that reads only local files never loads the network stack: even a Lazy of one
+    // of its types, made here, would load it.
+    private readonly Lock making = new();
+    private CookieContainer? cookies;
+    private HttpClient? sharedClient;
 
-    private HttpSession() => sharedClient = new Lazy<HttpClient>(() => CreateClient(null));
+    private HttpSession()
+    {
+    }
 
     internal static HttpSession Current => Instance.Value;
 
-    internal HttpClient SharedClient => sharedClient.Value;
+    internal HttpClient SharedClient
+    {
+        get
+        {
+            lock (making)
+                return sharedClient ??= CreateClient(null);
+        }
+    }
+
+    private CookieContainer Cookies
+    {
+        get
+        {
+            lock (making)
+                return cookies ??= new CookieContainer();
+        }
+    }
 
     /// <summary>What time-outs run on: the wall clock, unless the game was given a port for it.</summary>
     internal TimeProvider Timers { get; } = Game.Current.Options.Timers ?? TimeProvider.System;
 
-    public static void ClearCookies() => Expire(Current.cookies.Value.GetAllCookies());
+    public static void ClearCookies() => Expire(Current.Cookies.GetAllCookies());
 
     /// <summary>Forgets the cookies that a request to this URI would carry.</summary>
-    public static void ClearCookies(Uri uri) => Expire(Current.cookies.Value.GetCookies(uri));
+    public static void ClearCookies(Uri uri) => Expire(Current.Cookies.GetCookies(uri));
 
     void IDisposable.Dispose()
     {
-        if (sharedClient.IsValueCreated)
-            sharedClient.Value.Dispose();
+        lock (making)
+            sharedClient?.Dispose();
     }
 
     internal HttpClient CreateClient(CertificateHandler? judge)
     {
         var connections = new SocketsHttpHandler
         {
-            CookieContainer = cookies.Value,
+            CookieContainer = Cookies,
             AutomaticDecompression = DecompressionMethods.All,
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         };
