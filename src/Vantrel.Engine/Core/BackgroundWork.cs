@@ -28,6 +28,10 @@ public sealed class BackgroundWork : IDisposable
 
     private readonly List<Job> jobs = [];
     private readonly CancellationTokenSource stopping = new();
+
+    // Pulsed by the pool whenever a piece of work ends; guards the flag that says one has since the last wait began.
+    private readonly object endings = new();
+    private bool hasEnded;
     private long started;
 
     private BackgroundWork() => Game.Current.Loop.Add(Phase.FinishedWork, DeliverFinished);
@@ -64,6 +68,9 @@ public sealed class BackgroundWork : IDisposable
             }, token);
         }
 
+        task.ContinueWith(
+            static (_, self) => ((BackgroundWork)self!).Ended(), self, CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         self.jobs.Add(new Job(kind, name, task, () => finished(task)));
     }
 
@@ -74,6 +81,25 @@ public sealed class BackgroundWork : IDisposable
     /// <summary>Runs the action in the next frame, in its turn among the finished work.</summary>
     public static void Defer(Action action) =>
         Instance.Value.jobs.Add(new Job(WorkKind.Local, nameof(Defer), Task.CompletedTask, action));
+
+    /// <summary>
+    /// Blocks until a piece of work that has not been delivered has ended, for <paramref name="limit"/> at most, so that
+    /// the next frame has something to deliver: not at all if one has ended already.
+    /// </summary>
+    /// <returns>Whether one has ended; false at once when none is under way.</returns>
+    public static bool WaitForSomeToEnd(TimeSpan limit)
+    {
+        var self = Instance.Value;
+        lock (self.endings)
+            self.hasEnded = false;
+
+        // Work that ends from here on sets the flag, so it cannot slip between this look and the wait.
+        if (self.jobs.Count == 0 || self.jobs.Exists(job => job.Task.IsCompleted))
+            return self.jobs.Count > 0;
+
+        lock (self.endings)
+            return self.hasEnded || Monitor.Wait(self.endings, limit);
+    }
 
     void IDisposable.Dispose()
     {
@@ -102,6 +128,15 @@ public sealed class BackgroundWork : IDisposable
 
             jobs.RemoveAt(index);
             Callbacks.Guard(job.Finished);
+        }
+    }
+
+    private void Ended()
+    {
+        lock (endings)
+        {
+            hasEnded = true;
+            Monitor.PulseAll(endings);
         }
     }
 

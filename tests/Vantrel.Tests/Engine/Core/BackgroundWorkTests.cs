@@ -17,4 +17,21 @@ public sealed class BackgroundWorkTests
         game.Step();
         Assert.Equal(7, delivered);
     }
+
+    [Fact]
+    public void A_wait_for_work_ends_as_soon_as_some_has_ended()
+    {
+        using var game = TestGame.Start();
+        var reading = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+        BackgroundWork.Start(WorkKind.Local, "reading", _ => reading.Task, _ => { });
+        Assert.False(BackgroundWork.WaitForSomeToEnd(TimeSpan.Zero));
+
+        // Ended on the pool, whether before the wait begins or during it.
+        reading.SetResult(1);
+        Assert.True(BackgroundWork.WaitForSomeToEnd(TimeSpan.FromMinutes(1)));
+        Assert.True(BackgroundWork.WaitForSomeToEnd(TimeSpan.Zero));
+
+        game.Step();
+        Assert.False(BackgroundWork.WaitForSomeToEnd(TimeSpan.FromMinutes(1)));
+    }
 }
