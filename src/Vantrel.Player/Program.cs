@@ -3,4 +3,5 @@ using Vantrel.Player;
 
 Console.OutputEncoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
 NativeHeap.KeepLargeBlocksApart();
+RuntimeLock.Prepare();
 return CommandLine.Run(args, PlayerRun.Run);
