@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Vantrel.Tests;
 
@@ -9,7 +10,29 @@ namespace Vantrel.Tests;
 /// </summary>
 internal static class GivenNames
 {
-    public static string Exemptions()
+    /// <summary>The file made from the pinned surface.</summary>
+    public const string Made = "src/Vantrel.Host/GivenNames.cs";
+
+    /// <summary>The file of the given names that the pinned surface does not list, kept by hand.</summary>
+    public const string KeptByHand = "src/Vantrel.Host/GivenNames.Unscripted.cs";
+
+    /// <summary>The text of <see cref="Made"/>.</summary>
+    public static string Exemptions() => $"""
+        // The host's given names that break the naming rules, which scripts and stored content depend on as they are.
+        // Made from the pinned script surface by its tests: copy a new version from there, never edit it by hand.
+        using System.Diagnostics.CodeAnalysis;
+
+        {string.Join('\n', Lines().Select(Wrapped))}
+
+        """;
+
+    /// <summary>The exemptions in a file of them, each joined again into the one line that it was wrapped from.</summary>
+    public static IEnumerable<string> Listed(string text) =>
+        Regex.Matches(text, @"^\[assembly: .*?\)\]$", RegexOptions.Multiline | RegexOptions.Singleline).Select(match =>
+            Regex.Replace(Regex.Replace(match.Value, @"""\s*\+\s*""", ""), @"\s*\n\s*", " "));
+
+    /// <summary>One line for each exemption that the pinned surface needs, sorted.</summary>
+    public static SortedSet<string> Lines()
     {
         var host = typeof(HostAssemblies).Assembly;
         var symbols = ScriptSurface.Entries().Select(entry => entry.Symbol).Where(symbol => AssemblyOf(symbol) == host).Distinct()
@@ -32,14 +55,7 @@ internal static class GivenNames
         foreach (var type in symbols.OfType<Type>().Where(HasNamesakesByCase))
             lines.Add(Line("CA1708", "type", type));
 
-        return $"""
-            // The host's given names that break the naming rules, which scripts and stored content depend on as they are.
-            // Made from the pinned script surface by its tests: copy a new version from there, never edit it by hand.
-            using System.Diagnostics.CodeAnalysis;
-
-            {string.Join('\n', lines.Select(Wrapped))}
-
-            """;
+        return lines;
     }
 
     private static Assembly AssemblyOf(MemberInfo symbol) => symbol is Type type ? type.Assembly : symbol.DeclaringType!.Assembly;

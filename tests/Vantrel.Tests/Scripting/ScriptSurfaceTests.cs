@@ -31,15 +31,29 @@ public sealed class ScriptSurfaceTests
     [Fact]
     public void The_given_names_that_break_the_naming_rules_are_exempted_one_by_one()
     {
-        const string Exemptions = "src/Vantrel.Host/GivenNames.cs";
         using var game = TestGame.Start();
-        string path = Path.Combine(Repository.Root, Exemptions);
+        string path = Path.Combine(Repository.Root, GivenNames.Made);
         string expected = GivenNames.Exemptions();
         if (File.Exists(path) && File.ReadAllText(path) == expected)
             return;
 
         File.WriteAllText(Path.Combine(Repository.Root, "artifacts/GivenNames.cs"), expected);
         Assert.Fail("The exemptions from the naming rules no longer match the pinned surface: " +
-            $"copy artifacts/GivenNames.cs over {Exemptions}.");
+            $"copy artifacts/GivenNames.cs over {GivenNames.Made}.");
+    }
+
+    [Fact]
+    public void A_given_name_that_the_surface_does_not_list_is_exempted_by_hand_once()
+    {
+        using var game = TestGame.Start();
+        var made = GivenNames.Lines();
+        var listed = GivenNames.Listed(File.ReadAllText(Path.Combine(Repository.Root, GivenNames.KeptByHand))).ToList();
+
+        var needless = listed.Where((line, i) => made.Contains(line) || listed.IndexOf(line) < i).ToList();
+
+        Assert.True(needless.Count == 0, $"""
+            Delete from {GivenNames.KeptByHand} these exemptions, which it lists twice or {GivenNames.Made} already makes:
+            {string.Join('\n', needless)}
+            """);
     }
 }
