@@ -1,5 +1,6 @@
 // The host's given names that break the naming rules, which scripts and stored content depend on as they are.
-// Made from the pinned script surface by its tests: copy a new version from there, never edit it by hand.
+// Made from the pinned script surface by its tests, which rewrite it when VANTREL_REWRITE_PINNED=1: never edit it
+// by hand. The given names that the surface does not list are exempted in GivenNames.Unscripted.cs.
 using System.Diagnostics.CodeAnalysis;
 
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~F:CustomUIParticle.m_IsTrail")]

@@ -41,7 +41,7 @@ public sealed class Main : Component
         }
 
         SDKBridge.Instance.InitSDK();
-        RecordFirstLaunch();
+        processFirstLaunch();
         CrashReporter.Instance.RegisterLogMessage();
         SDKBridge.CreateSDKMessenger();
         StartUpChain.Launch(this);
@@ -84,7 +84,7 @@ public sealed class Main : Component
         return 0;
     }
 
-    private void RecordFirstLaunch()
+    private void processFirstLaunch()
     {
         if (GetRegisterVersionCode() != NeverLaunched)
             return;
@@ -94,7 +94,7 @@ public sealed class Main : Component
     }
 
     /// <summary>Launch only: starts the ads and sends them what the first launch and the content say.</summary>
-    internal void StartAds()
+    internal void initAdStart()
     {
         var (services, resources) = (SDKBridge.Instance, ResManager.GetInstance());
         if (BuildConfig.Instance.GetServerType() == ServerType.PKG_TEST)

@@ -26,7 +26,7 @@ public sealed class TextGlyphAnimator : Component, ITimeControl, IGlyphAnimation
     private float _time;
     private Routine? _animationCor;
 
-    public int TextGuiCount => _textArray?.Length ?? 0;
+    public int textGUICount => _textArray?.Length ?? 0;
 
     /// <summary>The point at <paramref name="t"/> held to 0..1, and the unit tangent at <paramref name="t"/> itself.</summary>
     public static Vector3 BezierPoint(Vector3 p0, Vector3 p1, Vector3 p2, float t, out Vector3 tangent)
@@ -73,7 +73,7 @@ public sealed class TextGlyphAnimator : Component, ITimeControl, IGlyphAnimation
     public float GetAnimationDuration(int index)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
-        return index < TextGuiCount && _textArray![index] is { IsDestroyed: false } label
+        return index < textGUICount && _textArray![index] is { IsDestroyed: false } label
             ? Math.Max(Math.Min(UnfittedTime(label.CharacterCount), _maxTime), 0)
             : 0;
     }

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Reflection;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Vantrel.Tests;
 
@@ -9,7 +11,34 @@ namespace Vantrel.Tests;
 /// </summary>
 internal static class GivenNames
 {
+    /// <summary>The file made from the pinned surface.</summary>
+    public const string Made = "src/Vantrel.Host/GivenNames.cs";
+
+    /// <summary>The file of the given names that the pinned surface does not list, kept by hand.</summary>
+    public const string KeptByHand = "src/Vantrel.Host/GivenNames.Unscripted.cs";
+
+    /// <summary>The text of <see cref="Made"/>, written within the line length that .editorconfig allows.</summary>
     public static string Exemptions()
+    {
+        int limit = LineLimit();
+        return $"""
+            // The host's given names that break the naming rules, which scripts and stored content depend on as they are.
+            // Made from the pinned script surface by its tests, which rewrite it when {PinnedFiles.Rewrite}=1: never edit it
+            // by hand. The given names that the surface does not list are exempted in {Path.GetFileName(KeptByHand)}.
+            using System.Diagnostics.CodeAnalysis;
+
+            {string.Join('\n', Lines().Select(line => Wrapped(line, limit)))}
+
+            """;
+    }
+
+    /// <summary>The exemptions in a file of them, each joined again into the one line that it was wrapped from.</summary>
+    public static IEnumerable<string> Listed(string text) =>
+        Regex.Matches(text, @"^\[assembly: .*?\)\]$", RegexOptions.Multiline | RegexOptions.Singleline).Select(match =>
+            Regex.Replace(Regex.Replace(match.Value, @"""\s*\+\s*""", ""), @"\s*\n\s*", " "));
+
+    /// <summary>One line for each exemption that the pinned surface needs, sorted.</summary>
+    public static SortedSet<string> Lines()
     {
         var host = typeof(HostAssemblies).Assembly;
         var symbols = ScriptSurface.Entries().Select(entry => entry.Symbol).Where(symbol => AssemblyOf(symbol) == host).Distinct()
@@ -32,14 +61,22 @@ internal static class GivenNames
         foreach (var type in symbols.OfType<Type>().Where(HasNamesakesByCase))
             lines.Add(Line("CA1708", "type", type));
 
-        return $"""
-            // The host's given names that break the naming rules, which scripts and stored content depend on as they are.
-            // Made from the pinned script surface by its tests: copy a new version from there, never edit it by hand.
-            using System.Diagnostics.CodeAnalysis;
+        return lines;
+    }
 
-            {string.Join('\n', lines.Select(Wrapped))}
+    // The C# section's max_line_length, which tools/check-line-length holds every line to.
+    private static int LineLimit()
+    {
+        string? section = null;
+        foreach (string line in File.ReadLines(Path.Combine(Repository.Root, ".editorconfig")).Select(line => line.Trim()))
+        {
+            if (line.StartsWith('['))
+                section = line;
+            else if (section == "[*.cs]" && line.Split('=', 2, StringSplitOptions.TrimEntries) is ["max_line_length", var limit])
+                return int.Parse(limit, CultureInfo.InvariantCulture);
+        }
 
-            """;
+        throw new InvalidOperationException(".editorconfig gives no max_line_length for [*.cs].");
     }
 
     private static Assembly AssemblyOf(MemberInfo symbol) => symbol is Type type ? type.Assembly : symbol.DeclaringType!.Assembly;
@@ -55,18 +92,17 @@ internal static class GivenNames
 
     // Sorted on one line each, written within the line length that .editorconfig allows: the target on a line of its own,
     // split after a comma where it is longer still.
-    private static string Wrapped(string line)
+    private static string Wrapped(string line, int limit)
     {
-        const int Limit = 130;
-        if (line.Length <= Limit)
+        if (line.Length <= limit)
             return line;
 
         int at = line.IndexOf(" Target = ", StringComparison.Ordinal);
         var wrapped = new StringBuilder(line[..at]).Append("\n   ");
         string rest = line[at..];
-        while (rest.Length > Limit - 4)
+        while (rest.Length > limit - 4)
         {
-            int cut = rest.LastIndexOf(',', Limit - 7) + 1;
+            int cut = rest.LastIndexOf(',', limit - 7) + 1;
             wrapped.Append(rest[..cut]).Append("\" +\n        \"");
             rest = rest[cut..];
         }

@@ -16,9 +16,9 @@ internal static class StartUpChain
     /// </summary>
     public static void Restart(Action ready) => CheckContent(new Start(Launcher: null, ready));
 
-    private static void CheckContent(Start start) => HotZavevManager.CheckStartGame(() => LoadResources(start));
+    private static void CheckContent(Start start) => HotZavevManager.CheckStartGame(() => StartAfterCheckRes(start));
 
-    private static void LoadResources(Start start) => ResManager.GetInstance().InitForThisBuild(() =>
+    private static void StartAfterCheckRes(Start start) => ResManager.GetInstance().InitForThisBuild(() =>
     {
         if (start.Launcher is { } main)
             AnnounceLaunch(main);
@@ -29,7 +29,7 @@ internal static class StartUpChain
     /// <summary>Launch only: the ads start, and crash reports learn the versions of the content.</summary>
     private static void AnnounceLaunch(Main main)
     {
-        main.StartAds();
+        main.initAdStart();
         CrashReporter.Instance.SetCrashProperties();
     }
 

@@ -9,5 +9,5 @@ public sealed class AniEvents : Component
     public void AddEventCallback(Action<string> callback) => mCallback += callback;
 
     /// <summary>Removes one registration of the callback.</summary>
-    public void RemoveEventCallback(Action<string> callback) => mCallback -= callback;
+    public void removeEventCallback(Action<string> callback) => mCallback -= callback;
 }

@@ -8,7 +8,7 @@ public sealed class SkeletonEvents : Component
     public void AddEventCallback(Action<string> callback) => mCallback += callback;
 
     /// <summary>Removes one registration of the callback.</summary>
-    public void RemoveEventCallback(Action<string> callback) => mCallback -= callback;
+    public void removeEventCallback(Action<string> callback) => mCallback -= callback;
 
     protected override void OnStart()
     {

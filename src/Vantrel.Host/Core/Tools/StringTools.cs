@@ -7,7 +7,7 @@ using Hasher = System.Security.Cryptography.MD5;
 /// <summary>Splitting texts into words and numbers, and their digests as lower-case hex.</summary>
 public static class StringTools
 {
-    public static bool IsNull([NotNullWhen(false)] string? text) => string.IsNullOrWhiteSpace(text);
+    public static bool isNull([NotNullWhen(false)] string? text) => string.IsNullOrWhiteSpace(text);
 
     /// <summary>The parts between the separators, without the empty ones.</summary>
     public static string[] SplitString(string text, char separator) =>
@@ -31,5 +31,5 @@ public static class StringTools
         GetMd5Hash(hasher, text).Equals(hash, StringComparison.OrdinalIgnoreCase);
 
     private static List<T> Split<T>(string? text, char separator, CultureInfo format) where T : IParsable<T> =>
-        IsNull(text) ? [] : [.. SplitString(text, separator).Select(part => T.Parse(part, format))];
+        isNull(text) ? [] : [.. SplitString(text, separator).Select(part => T.Parse(part, format))];
 }

@@ -39,7 +39,7 @@ public class AniButton() : PointerFlagButton
         Select();
         IsPointerDown = true;
         ScriptManager.Instance.Eval("vantrel.playBtnVibration(5)");
-        EvaluateAndTransitionToSelectionState();
+        evaluateAndTransitionToSelectionState();
     }
 
     [Scriptable]

@@ -40,7 +40,7 @@ public class AniButtonNew : PointerFlagButton
 
         Select();
         (IsPointerDown, IsCancel) = (true, false);
-        EvaluateAndTransitionToSelectionState();
+        evaluateAndTransitionToSelectionState();
     }
 
     public override void OnPointerUp(UIPointerEvent pointer)
@@ -98,10 +98,10 @@ public class AniButtonNew : PointerFlagButton
             return;
 
         var scale = Transform.LocalScale;
-        var counterScale = IsPointerDown ? new Vector3(DivisionScale(scale.X), DivisionScale(scale.Y), 1) : Vector3.One;
+        var counterScale = IsPointerDown ? new Vector3(_getDivisionScale(scale.X), _getDivisionScale(scale.Y), 1) : Vector3.One;
         if (_rayCastTransform.LocalScale != counterScale)
             _rayCastTransform.LocalScale = counterScale;
     }
 
-    private static float DivisionScale(float scale) => Math.Abs(scale) < 0.0001f ? 10000 : 1 / scale;
+    private static float _getDivisionScale(float scale) => Math.Abs(scale) < 0.0001f ? 10000 : 1 / scale;
 }

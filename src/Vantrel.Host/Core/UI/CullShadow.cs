@@ -19,18 +19,18 @@ public sealed class CullShadow : Component
         if (!render.IsAlive())
             return;
 
-        ResetPlacement(render);
-        UpdateDepth(render);
+        resetPR(render);
+        updateZ(render);
     }
 
-    private static void UpdateDepth(SpriteRenderer sprite)
+    private static void updateZ(SpriteRenderer sprite)
     {
         var bounds = sprite.Bounds;
         float depth = bounds.Min.Z > -Clearance ? bounds.Min.Z + Clearance : Math.Max(bounds.Max.Z - Clearance, 0);
         sprite.Material.SetFloat("_ZPosition", depth);
     }
 
-    private void ResetPlacement(SpriteRenderer sprite)
+    private void resetPR(SpriteRenderer sprite)
     {
         if (Transform.Parent is not { } caster)
             return;

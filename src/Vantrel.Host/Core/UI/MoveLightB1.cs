@@ -3,7 +3,7 @@ public sealed class MoveLightB1 : Component
 {
     private const string OffsetProperty = "_Offset";
 
-    public OffsetSource m_type;
+    public type1 m_type;
 
     /// <summary>The offset over the game's time.</summary>
     public Curve? curve;
@@ -16,7 +16,7 @@ public sealed class MoveLightB1 : Component
     private Material? copy;
 
     /// <summary>Where the offset comes from.</summary>
-    public enum OffsetSource { curve, animation }
+    public enum type1 { curve, animation }
 
     protected override void OnStart()
     {
@@ -31,9 +31,9 @@ public sealed class MoveLightB1 : Component
 
     protected override void OnUpdate()
     {
-        if (m_type == OffsetSource.curve && curve is not null)
+        if (m_type == type1.curve && curve is not null)
             graphic?.Material?.SetFloat(OffsetProperty, curve.Evaluate((float)Time.Elapsed));
-        else if (m_type == OffsetSource.animation)
+        else if (m_type == type1.animation)
             graphic?.Material?.SetFloat(OffsetProperty, ani);
     }
 

@@ -19,7 +19,7 @@ public abstract class PointerFlagButton : Button
 
     private bool IsPointerInside { get; set; }
 
-    public void EvaluateAndTransitionToSelectionState()
+    public void evaluateAndTransitionToSelectionState()
     {
         if (IsUsable)
             Show(CurrentSelectionState, instantly: false);
@@ -38,14 +38,14 @@ public abstract class PointerFlagButton : Button
             return;
 
         IsPointerInside = isInside;
-        EvaluateAndTransitionToSelectionState();
+        evaluateAndTransitionToSelectionState();
     }
 
     /// <summary>The button looks selected from now until its flags are next evaluated.</summary>
     protected void ShowRelease()
     {
         (IsPointerDown, IsPointerUp) = (false, true);
-        EvaluateAndTransitionToSelectionState();
+        evaluateAndTransitionToSelectionState();
         IsPointerUp = false;
     }
 }

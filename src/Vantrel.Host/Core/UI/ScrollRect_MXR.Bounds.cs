@@ -54,14 +54,14 @@ public partial class ScrollRect_MXR
     /// <summary>Takes both boxes as the rectangles stand.</summary>
     private void MeasureBounds()
     {
-        var view = ViewRect.Rect;
+        var view = viewRect.Rect;
         m_ViewBounds = new Bounds(new Vector3(view.Center, 0), new Vector3(view.Size / 2, 0));
         m_ContentBounds = default;
         if (!m_Content.IsAlive())
             return;
 
         m_Content.GetWorldCorners(m_Corners);
-        var toView = ViewRect.WorldToLocal;
+        var toView = viewRect.WorldToLocal;
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         foreach (var corner in m_Corners)
         {

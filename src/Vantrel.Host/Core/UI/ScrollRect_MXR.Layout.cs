@@ -75,7 +75,7 @@ public partial class ScrollRect_MXR : ILayoutElement, ILayoutGroup
         if (!m_HSliderExpand && !m_VSliderExpand)
             return;
 
-        var view = ViewRect;
+        var view = viewRect;
         m_Tracker.Stretch(view, DrivenAxes.Both, Vector2.Zero, Vector2.One);
         RefitContent();
         if (m_VSliderExpand && NeedsScrolling(Axis.Vertical))
@@ -151,7 +151,7 @@ public partial class ScrollRect_MXR : ILayoutElement, ILayoutGroup
     {
         var across = m_HorizontalScrollbarRect = RectOf(m_HorizontalScrollbar);
         var down = m_VerticalScrollbarRect = RectOf(m_VerticalScrollbar);
-        bool canExpand = IsOursToPlace(ViewRect) && IsOursToPlace(across) && IsOursToPlace(down);
+        bool canExpand = IsOursToPlace(viewRect) && IsOursToPlace(across) && IsOursToPlace(down);
         m_HSliderExpand = canExpand && across is not null && Expands(m_HorizontalScrollbarVisibility);
         m_VSliderExpand = canExpand && down is not null && Expands(m_VerticalScrollbarVisibility);
         (m_HSliderHeight, m_VSliderWidth) = (across?.Size.Y ?? 0, down?.Size.X ?? 0);

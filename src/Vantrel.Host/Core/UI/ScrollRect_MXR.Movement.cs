@@ -34,7 +34,7 @@ public partial class ScrollRect_MXR : IHandlePotentialDrag, IHandleBeginDrag, IH
             return;
 
         UpdateBounds();
-        m_PointerStartLocalCursor = ViewRect.ScreenToLocal(pointer.Position, pointer.PressCamera);
+        m_PointerStartLocalCursor = viewRect.ScreenToLocal(pointer.Position, pointer.PressCamera);
         m_ContentStartPosition = m_Content.AnchoredPosition;
         m_Dragging = true;
     }
@@ -43,7 +43,7 @@ public partial class ScrollRect_MXR : IHandlePotentialDrag, IHandleBeginDrag, IH
     public virtual void OnDrag(UIPointerEvent pointer)
     {
         if (pointer.Button != PointerButton.Primary || !IsActive() ||
-            !ViewRect.TryScreenToLocal(pointer.Position, pointer.PressCamera, out var cursor))
+            !viewRect.TryScreenToLocal(pointer.Position, pointer.PressCamera, out var cursor))
         {
             return;
         }

@@ -66,7 +66,7 @@ public partial class ScrollRect_MXR : Component, IRebuildable
     [Scriptable] public ScrollRectEvent onValueChanged { get => m_OnValueChanged; set => m_OnValueChanged = value; }
 
     /// <summary>The viewport as it was when first asked for.</summary>
-    protected RectTransform ViewRect =>
+    protected RectTransform viewRect =>
         m_ViewRect.IsAlive() ? m_ViewRect : m_ViewRect = m_Viewport.IsAlive() ? m_Viewport : (RectTransform)Transform;
 
     [Scriptable]

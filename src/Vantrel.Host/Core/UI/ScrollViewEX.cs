@@ -51,7 +51,7 @@ public sealed class ScrollViewEX() : Component,
     [Scriptable] public void SetdistanceBetweenEles(int nums) => distanceBetweenEles = nums;
 
     /// <summary>Sets the current page.</summary>
-    [Scriptable] public void OnReSetminEleNum(int minimumElementCount) => minEleNum = minimumElementCount;
+    [Scriptable] public void OnReSetminEleNum(int _minEleNum) => minEleNum = _minEleNum;
 
     [Scriptable]
     public void OnBeginDrag(UIPointerEvent pointer)

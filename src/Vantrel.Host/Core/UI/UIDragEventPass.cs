@@ -29,10 +29,10 @@ public sealed class UIDragEventPass() : Component, IHandleBeginDrag, IHandleDrag
     private bool GoesToParent => m_BeginDragDirection == m_direction;
 
     [Scriptable]
-    public void SetParentObj(SceneObject? parent) => Parent = parent;
+    public void SetParentObj(SceneObject? _prentobj) => Parent = _prentobj;
 
     [Scriptable]
-    public void SetGrandFatherObj(SceneObject? grandparent) => Grandfather = grandparent;
+    public void SetGrandFatherObj(SceneObject? _grandFatherobj) => Grandfather = _grandFatherobj;
 
     [Scriptable]
     public void OnBeginDrag(UIPointerEvent pointer)

@@ -4,11 +4,11 @@ namespace Vantrel;
 [method: Scriptable]
 public sealed class BezierAnimationV2() : Component
 {
-    public const int PointCount = 100;
-    public const int MinimumControlCount = 4;
+    public const int POINT_COUNT = 100;
+    public const int MIN_CONTROL_COUNT = 4;
 
     /// <summary>The markers of the start, the control points and the end.</summary>
-    [Scriptable] public List<Transform?> points = new(MinimumControlCount);
+    [Scriptable] public List<Transform?> points = new(MIN_CONTROL_COUNT);
 
     [Scriptable] public Curve? timeCurve = Curve.Linear(0, 0, 1, 1);
     [Scriptable] public float minCurvetimeScale;
@@ -70,13 +70,13 @@ public sealed class BezierAnimationV2() : Component
     /// <summary>Shows the path and its two handles as debug lines, for this frame.</summary>
     public void DrawLines()
     {
-        if (_pointsPos.Length < MinimumControlCount)
+        if (_pointsPos.Length < MIN_CONTROL_COUNT)
             return;
 
         var yellow = new Color(1, 0.92156863f, 0.015686275f);
         DebugLines.Draw(_pointsPos[0], _pointsPos[1], yellow);
         DebugLines.Draw(_pointsPos[^1], _pointsPos[2], yellow);
-        var samples = GetBeziers(PointCount)!;
+        var samples = GetBeziers(POINT_COUNT)!;
         for (int i = 1; i < samples.Length; i++)
             DebugLines.Draw(samples[i - 1], samples[i], new Color(0, 1, 0));
     }
@@ -84,7 +84,7 @@ public sealed class BezierAnimationV2() : Component
     protected override void OnStart()
     {
         _pointsPos = [.. Markers.Select(marker => marker.Position)];
-        if (_pointsPos.Length >= MinimumControlCount)
+        if (_pointsPos.Length >= MIN_CONTROL_COUNT)
             (_initPointsPos, _initAniTime) = ([.. _pointsPos], aniTime);
     }
 }

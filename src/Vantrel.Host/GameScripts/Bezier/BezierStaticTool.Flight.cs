@@ -3,7 +3,7 @@ namespace Vantrel;
 public static partial class BezierStaticTool
 {
     /// <summary>The folder of the built-in resources in which <see cref="GetBezierData"/> looks.</summary>
-    public const string SavedParametersPath = "BezierParams";
+    public const string SAVE_PARAMS_PATH = "BezierParams";
 
     // Keeps the second curve's first key apart from the first curve's last.
     private const float SpliceGap = 0.0001f;
@@ -11,7 +11,7 @@ public static partial class BezierStaticTool
     [Scriptable]
     public static BezierData GetBezierData(Vector3 newStartPos, Vector3 newEndPos, int pathPointCount, string fileName)
     {
-        string path = $"{SavedParametersPath}/{fileName}";
+        string path = $"{SAVE_PARAMS_PATH}/{fileName}";
         var so = Resources.Load<BezierParamsSO>(path)
             ?? throw new ArgumentException($"There is no built-in BezierParamsSO \"{path}\".");
         return GetBezierData2(newStartPos, newEndPos, pathPointCount, so);

@@ -39,10 +39,10 @@ public sealed class EffectTests : IDisposable
     }
 
     [Theory]
-    [InlineData(MoveLightB1.OffsetSource.curve, false, 10)]
-    [InlineData(MoveLightB1.OffsetSource.curve, true, 5)]
-    [InlineData(MoveLightB1.OffsetSource.animation, false, 3)]
-    public void A_light_moves_in_a_copy_of_the_material_that_goes_with_it(MoveLightB1.OffsetSource type, bool loops, float offset)
+    [InlineData(MoveLightB1.type1.curve, false, 10)]
+    [InlineData(MoveLightB1.type1.curve, true, 5)]
+    [InlineData(MoveLightB1.type1.animation, false, 3)]
+    public void A_light_moves_in_a_copy_of_the_material_that_goes_with_it(MoveLightB1.type1 type, bool loops, float offset)
     {
         var image = game.AddCanvas().AddChild<Image>();
         var shared = image.Material = new Material();
