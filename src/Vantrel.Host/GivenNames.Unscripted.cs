@@ -60,8 +60,13 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
     Target = "~M:SkeletonEvents.removeEventCallback(System.Action{System.String})")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:StringTools.isNull(System.String)")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~M:Vantrel.AssetBundleLoader.fastLoadFromCahe")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member",
     Target = "~M:Vantrel.PointerFlagButton.evaluateAndTransitionToSelectionState")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.Fragment.data")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.ScriptManager.jsEnv")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.ScrollRect_MXR.viewRect")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.TextGlyphAnimator.textGUICount")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.TriggerArea.triggerCollider2D")]
+[assembly: SuppressMessage("Naming", "IDE1006", Scope = "member", Target = "~P:Vantrel.TriggerArea.triggerCollider3D")]
 [assembly: SuppressMessage("Naming", "IDE1006", Scope = "type", Target = "~T:MoveLightB1.type1")]

@@ -41,8 +41,10 @@ internal static class GivenNames
     public static SortedSet<string> Lines()
     {
         var host = typeof(HostAssemblies).Assembly;
-        var symbols = ScriptSurface.Entries().Select(entry => entry.Symbol).Where(symbol => AssemblyOf(symbol) == host).Distinct()
-            .ToList();
+        // A constructor carries its type's name, so the type's own exemption is all that it needs; one for the
+        // constructor would cover a primary constructor's whole class, and with it every name declared there.
+        var symbols = ScriptSurface.Entries().Select(entry => entry.Symbol)
+            .Where(symbol => symbol is not ConstructorInfo && AssemblyOf(symbol) == host).Distinct().ToList();
         var lines = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var symbol in symbols)
         {
@@ -117,7 +119,6 @@ internal static class GivenNames
         PropertyInfo property =>
             $"P:{TypeName(property.DeclaringType!)}.{property.Name}{Parameters(property.GetIndexParameters())}",
         EventInfo declared => $"E:{TypeName(declared.DeclaringType!)}.{declared.Name}",
-        ConstructorInfo constructor => $"M:{TypeName(constructor.DeclaringType!)}.#ctor{Parameters(constructor.GetParameters())}",
         MethodInfo method => $"M:{TypeName(method.DeclaringType!)}.{method.Name}{Parameters(method.GetParameters())}",
         _ => throw new NotSupportedException(symbol.Name),
     };

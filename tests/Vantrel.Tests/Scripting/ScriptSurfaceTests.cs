@@ -36,4 +36,22 @@ public sealed class ScriptSurfaceTests
             {string.Join('\n', needless)}
             """);
     }
+
+    /// <summary>
+    /// An exemption aimed at a primary constructor covers its whole class, so a name there that breaks the rules would
+    /// build without an exemption of its own.
+    /// </summary>
+    [Theory]
+    [InlineData(GivenNames.Made)]
+    [InlineData(GivenNames.KeptByHand)]
+    public void No_exemption_is_aimed_at_a_constructor(string file)
+    {
+        var aimed = GivenNames.Listed(File.ReadAllText(Path.Combine(Repository.Root, file))).Where(
+            line => line.Contains(".#ctor", StringComparison.Ordinal)).ToList();
+
+        Assert.True(aimed.Count == 0, $"""
+            Delete from {file} these exemptions of constructors, which need none of their own:
+            {string.Join('\n', aimed)}
+            """);
+    }
 }
