@@ -38,10 +38,13 @@ public abstract class Template : EngineObject
         // Each copy inside a copy is a level of the hierarchy, and each is built before it finds its place in it.
         private static readonly PerRun<int> NestedBuilds = new();
 
+        /// <exception cref="HierarchyTooDeepException">
+        /// This is a copy inside so many others that its root would already be too deep; the file of the copy above it
+        /// reports it.
+        /// </exception>
         protected internal override (SceneObject Root, bool IsActive) Build()
         {
-            if (NestedBuilds.Value >= Transform.DepthLimit)
-                throw new ContentException($"{file.Name}: copies of templates are nested more than {Transform.DepthLimit} deep.");
+            HierarchyTooDeepException.ThrowUnlessAllowed(NestedBuilds.Value + 1);
 
             IsBeingBuilt = true;
             NestedBuilds.Value++;

@@ -102,14 +102,16 @@ internal sealed class TreeReader(AssetFile file) : ContentReader(file)
         if (original is { IsBeingBuilt: true })
             Report(place[CopyKey], $"{original.Name} would contain itself.");
 
-        var (child, isActive) = original is { IsBeingBuilt: false } ? original.Build() : (new SceneObject(), true);
+        SceneObject? child = null;
+        bool isActive;
         try
         {
+            (child, isActive) = original is { IsBeingBuilt: false } ? original.Build() : (new SceneObject(), true);
             child.Transform.SetParent(parent.Transform);
         }
-        catch (ArgumentException tooDeep)
+        catch (HierarchyTooDeepException tooDeep)
         {
-            child.DestroyNow();
+            child?.DestroyNow();
             Report(place, tooDeep.Message);
             return;
         }

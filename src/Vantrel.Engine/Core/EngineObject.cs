@@ -22,7 +22,8 @@ public abstract class EngineObject
 
     /// <summary>
     /// True once the object is destroyed or asked to be at the end of the frame, itself or together with an object that it
-    /// belongs to. What plays out over time for such an object stops at once: what it would touch may be gone already.
+    /// belongs to. What plays out over time for such an object waits, because what it would touch may be gone already;
+    /// the destruction ends it. An object that is taken out from under a doomed one before then is no longer doomed.
     /// </summary>
     internal virtual bool IsDoomed => isDoomed || destructionBegan;
 

@@ -25,7 +25,17 @@ public sealed class GltfTemplate : Template
     }
 
     [AssetDecoder(".glb")]
-    internal static Template DecodeModel(AssetFile file) => new GltfTemplate(GltfDocument.Parse(file.ReadBytes()));
+    internal static Template DecodeModel(AssetFile file)
+    {
+        try
+        {
+            return new GltfTemplate(GltfDocument.Parse(file.ReadBytes()));
+        }
+        catch (HierarchyTooDeepException tooDeep)
+        {
+            throw new ContentException($"{file.Name}: {tooDeep.Message}", tooDeep);
+        }
+    }
 
     protected internal override (SceneObject Root, bool IsActive) Build()
     {
@@ -87,8 +97,7 @@ public sealed class GltfTemplate : Template
     {
         if (!seenNodes.Add(source.LogicalIndex))
             throw new InvalidDataException($"Node {source.LogicalIndex} has more than one place in the scene.");
-        if (level > Transform.DepthLimit)
-            throw new InvalidDataException($"Its nodes are nested more than {Transform.DepthLimit - 1} deep.");
+        HierarchyTooDeepException.ThrowUnlessAllowed(level);
 
         var placement = PlacementOf(source);
         return new Node(

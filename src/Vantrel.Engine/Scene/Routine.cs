@@ -32,11 +32,13 @@ public sealed class Routine
         runner.Forget(this);
     }
 
+    /// <summary>
+    /// A doomed owner's routine waits: the destruction stops it, and an object taken out from under a destroyed parent
+    /// before the end of the frame goes on with it.
+    /// </summary>
     internal void ResumeIfDue()
     {
-        if (Owner.IsDoomed)
-            Stop();
-        else if (runner.Time.FrameCount != lastFrame && runner.Time.Elapsed + TimeState.Tolerance >= resumeAt)
+        if (!Owner.IsDoomed && runner.Time.FrameCount != lastFrame && runner.Time.Elapsed + TimeState.Tolerance >= resumeAt)
             Step();
     }
 

@@ -8,6 +8,11 @@ public partial class Transform
     /// </summary>
     public const int DepthLimit = 256;
 
+    // At least the number of levels below this one, and exactly that unless something has left since it was counted:
+    // a move only raises the bounds above it, so that checking a move costs the levels above the new parent, not a walk
+    // of the whole subtree that moves.
+    private int levelsBelowBound;
+
     [Scriptable] public Transform? Parent { get; private set; }
 
     /// <summary>The children in order; on a canvas, later ones are drawn over earlier ones.</summary>
@@ -44,8 +49,8 @@ public partial class Transform
             throw new ArgumentException($"{parent} has been destroyed and cannot become the parent of {Name}.");
         if (parent is not null && parent.IsAtOrBelow(this))
             throw new ArgumentException($"{Name} cannot become a descendant of itself.");
-        if (parent is not null && parent.Level + LevelsBelow() >= DepthLimit)
-            throw new ArgumentException($"{Name} cannot go below {parent.Name}: a hierarchy has at most {DepthLimit} levels.");
+        if (parent is not null)
+            CheckRoomBelow(parent);
 
         var (position, rotation, scale) = keepWorldPlacement ? (Position, Rotation, WorldScale) : default;
         var oldParent = Parent;
@@ -101,6 +106,7 @@ public partial class Transform
         LeaveSiblings();
         Parent = parent;
         Siblings.Add(this);
+        RaiseBoundsAbove();
         MarkStale();
         FitToParent();
     }
@@ -120,6 +126,7 @@ public partial class Transform
         Parent = former.Parent;
         Siblings[Siblings.LastIndexOf(former)] = this;
         (ChildList, former.ChildList) = (former.ChildList, ChildList);
+        levelsBelowBound = former.levelsBelowBound;
         foreach (var child in ChildList)
         {
             child.Parent = this;
@@ -149,12 +156,29 @@ public partial class Transform
     // From the end, because objects are mostly moved just after they were made and destroyed last to first.
     private void LeaveSiblings() => Siblings.RemoveAt(Siblings.LastIndexOf(this));
 
-    private int LevelsBelow()
+    /// <exception cref="HierarchyTooDeepException">This, with all below it, would go too deep under the parent.</exception>
+    private void CheckRoomBelow(Transform parent)
+    {
+        int levelsAbove = parent.Level;
+        if (!HierarchyTooDeepException.Allows(levelsAbove + 1 + levelsBelowBound))
+            CountLevelsBelow();
+        HierarchyTooDeepException.ThrowUnlessAllowed(levelsAbove + 1 + levelsBelowBound);
+    }
+
+    private void RaiseBoundsAbove()
+    {
+        int levels = levelsBelowBound + 1;
+        for (var above = Parent; above is not null && above.levelsBelowBound < levels; above = above.Parent, levels++)
+            above.levelsBelowBound = levels;
+    }
+
+    /// <summary>Makes the bounds of this subtree exact. The limit keeps the walk within the stack.</summary>
+    private int CountLevelsBelow()
     {
         int levels = 0;
         foreach (var child in ChildList)
-            levels = Math.Max(levels, child.LevelsBelow() + 1);
-        return levels;
+            levels = Math.Max(levels, child.CountLevelsBelow() + 1);
+        return levelsBelowBound = levels;
     }
 
     private void AnnounceParentChanged()

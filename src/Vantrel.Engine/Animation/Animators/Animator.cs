@@ -9,6 +9,7 @@ public sealed class Animator : ClipDriver
     private Dictionary<string, int> parameters = [];
     private Dictionary<AnimatorState, StateBehaviour[]> behaviours = [];
     private Visit? visit;
+    private HashSet<string>? missingStates;
 
     /// <summary>Assigning one starts afresh, with its first state and its parameters' first values.</summary>
     [Scriptable]
@@ -39,8 +40,19 @@ public sealed class Animator : ClipDriver
 
     /// <summary>Enters the state at its start, also when it is the current one.</summary>
     [Scriptable]
-    public void Play(string state) =>
-        Enter(Controller?.Find(state) ?? throw new ArgumentException($"The animator of \"{Name}\" has no state \"{state}\"."));
+    public void Play(string state) => Enter(Controller?.Find(state) ?? throw new ArgumentException(NoState(state)));
+
+    /// <summary>
+    /// Plays the state as <see cref="Play"/> does, for a caller that must not fail, such as a button's press feedback.
+    /// A missing state is a warning instead, once for each name.
+    /// </summary>
+    public void PlayIfPresent(string state)
+    {
+        if (Controller?.Find(state) is { } present)
+            Enter(present);
+        else if ((missingStates ??= []).Add(state))
+            EngineLog.Warning(NoState(state));
+    }
 
     [Scriptable]
     public int GetParameter(string name) => parameters[Known(name)];
@@ -135,6 +147,8 @@ public sealed class Animator : ClipDriver
         visit?.Playback?.Stop();
         visit = null;
     }
+
+    private string NoState(string state) => $"The animator of \"{Name}\" has no state \"{state}\".";
 
     private string Known(string parameter) => parameters.ContainsKey(parameter)
         ? parameter

@@ -58,7 +58,9 @@ internal sealed class TransformTween<TStart>(
 
     internal override bool Concerns(EngineObject subject) => subject == target || base.Concerns(subject);
 
-    private protected override bool HasLostTarget => target.IsDoomed || base.HasLostTarget;
+    private protected override bool HasLostTarget => target.IsDying || base.HasLostTarget;
+
+    private protected override bool IsTargetDoomed => target.IsDoomed || base.IsTargetDoomed;
 
     protected override void Apply(float share)
     {

@@ -98,7 +98,7 @@ public abstract class Tween
         if (HasLostTarget)
             Kill();
         hasBegun = true;
-        if (!IsRunning || (waited < delay && !Spend(ref seconds, ref waited, delay)))
+        if (!IsRunning || IsTargetDoomed || (waited < delay && !Spend(ref seconds, ref waited, delay)))
             return false;
 
         while (true)
@@ -145,8 +145,15 @@ public abstract class Tween
 
     internal virtual bool Concerns(EngineObject subject) => owner == subject;
 
-    /// <summary>Whether what it is tied to, or what it moves, is doomed; see <see cref="EngineObject.IsDoomed"/>.</summary>
-    private protected virtual bool HasLostTarget => owner is { IsDoomed: true };
+    /// <summary>Whether what it is tied to, or what it moves, has been destroyed.</summary>
+    private protected virtual bool HasLostTarget => owner is { IsDying: true };
+
+    /// <summary>
+    /// Whether what it is tied to, or what it moves, is doomed (see <see cref="EngineObject.IsDoomed"/>). Such a tween
+    /// takes no step, and it ends only if the destruction comes: the object may yet be taken out from under what is
+    /// destroyed.
+    /// </summary>
+    private protected virtual bool IsTargetDoomed => owner is { IsDoomed: true };
 
     internal virtual void End()
     {

@@ -11,7 +11,6 @@ public class AniButton2() : Button
     [Scriptable] public float normalScale = 1;
 
     private int mPointerState = Idle;
-    private bool looksPressed;
 
     public bool IsNeedDeal() => isScaleAnim && Transition is (Transition.ColorTint or Transition.SpriteSwap);
 
@@ -43,16 +42,13 @@ public class AniButton2() : Button
 
     public void PlayScaleAni()
     {
-        // A press that was shown is always taken back, even if the button has become unusable meanwhile.
-        bool isPressed = mPointerState == Pressed;
-        if (!IsUsable && (isPressed || !looksPressed))
+        // A button that has become unusable while pressed keeps its pressed look after the release.
+        if (!IsUsable)
             return;
 
-        looksPressed = isPressed;
-        string state = isPressed ? "Pressed" : "Selected";
-        // An animator without the state is an authoring fault, and playing it says so, with the object's name.
+        bool isPressed = mPointerState == Pressed;
         if (GetComponent<Animator>() is { } animator)
-            animator.Play(state);
+            animator.PlayIfPresent(isPressed ? "Pressed" : "Selected");
         else
             Transform.LocalScale = new Vector3(isPressed ? clickScale : normalScale);
     }

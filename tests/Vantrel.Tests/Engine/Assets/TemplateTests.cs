@@ -74,7 +74,7 @@ public sealed class TemplateTests
 
     [Theory]
     [InlineData(200, 1, null)]
-    [InlineData(300, 1, "Resources/T256.template: copies of templates are nested more than 256 deep.")]
+    [InlineData(300, 1, "Resources/T255.template: $.children[0]: A hierarchy can have at most 256 levels")]
     [InlineData(3, 100, "Resources/T1.template: $.children[0]")]
     public void Copies_inside_copies_are_refused_past_the_deepest_hierarchy(int copies, int levelsEach, string? problem)
     {

@@ -74,7 +74,8 @@ public sealed class ModelTests
 
         Assert.Equal(Transform.DepthLimit, deepest.Level);
         Assert.Contains(
-            "nested more than 255 deep", Assert.Throws<ContentException>(() => game.LoadModel(Triangle(Chain(10_000)))).Message);
+            "models/model.glb: A hierarchy can have at most 256 levels",
+            Assert.Throws<ContentException>(() => game.LoadModel(Triangle(Chain(10_000)))).Message);
 
         static string Chain(int length)
         {

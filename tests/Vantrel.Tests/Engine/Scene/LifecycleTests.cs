@@ -135,6 +135,44 @@ public sealed class LifecycleTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void What_is_taken_out_from_under_a_destroyed_parent_before_the_frame_ends_goes_on_moving(bool takenOut)
+    {
+        game.FrameTime = 0.1;
+        var (screen, card) = (game.Add<Diary>(), game.Add<Diary>());
+        card.Transform.SetParent(screen.Transform);
+        int steps = 0;
+        var routine = card.StartRoutine(Count());
+        var tween = card.Transform.MoveLocalTo(Vector3.UnitX, 1);
+
+        // Asked for before the routines and tweens of the frame, and taken back out after them.
+        screen.Updating = () => screen.SceneObject.Destroy();
+        screen.LateUpdating = () =>
+        {
+            if (takenOut)
+                card.Transform.SetParent(null);
+        };
+        game.Step();
+        Assert.Equal((1, 0f), (steps, card.Transform.LocalPosition.X));
+
+        game.Step();
+        Assert.True(screen.IsDestroyed);
+        Assert.Equal(
+            takenOut ? (2, 0.1f, true, true) : (1, 0f, false, false),
+            (steps, card.Transform.LocalPosition.X, routine.IsRunning, tween.IsRunning));
+
+        IEnumerable<Wait> Count()
+        {
+            while (true)
+            {
+                steps++;
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+
     [Fact]
     public void Messages_reach_marked_receivers_only()
     {
@@ -166,6 +204,8 @@ public sealed class LifecycleTests : IDisposable
 
         public Action? Updating { get; set; }
 
+        public Action? LateUpdating { get; set; }
+
         protected override void OnCreate() => Note("create");
 
         protected override void OnEnable() => Note("enable");
@@ -174,7 +214,11 @@ public sealed class LifecycleTests : IDisposable
 
         protected override void OnFixedUpdate() => Note("fixed");
 
-        protected override void OnLateUpdate() => Note("late");
+        protected override void OnLateUpdate()
+        {
+            Note("late");
+            LateUpdating?.Invoke();
+        }
 
         protected override void OnPause(bool paused) => Note(paused ? "pause" : "resume");
 

@@ -28,6 +28,64 @@ public sealed class TransformTests : IDisposable
         Near.Equal(new Vector3(0, 0, 90), child.LocalEulerAngles);
     }
 
+    /// <remarks>A chain of that many levels, its root being the first, from a script, from templates or from a model.</remarks>
+    [Theory]
+    [InlineData("script", 256, null)]
+    [InlineData("script", 257, "Transform.SetParent: ")]
+    [InlineData("template", 256, null)]
+    [InlineData("template", 257, "Resources/T255.template: $.children[0]: ")]
+    [InlineData("model", 256, null)]
+    [InlineData("model", 257, "models/model.glb: ")]
+    public void Every_way_of_building_allows_the_same_number_of_levels_and_refuses_one_more_in_the_same_words(
+        string way, int levels, string? place)
+    {
+        for (int i = 0; i < levels; i++)
+        {
+            string copy = $$"""{ "children": [{ "copyOf": { "$asset": "Resources/T{{i + 1}}.template" } }] }""";
+            game.Files.Write($"content/Resources/T{i}.template", i < levels - 1 ? copy : "{}");
+        }
+
+        var nodes = Enumerable.Range(1, levels - 1).Select(i => i < levels - 1 ? $$"""{ "children": [{{i}}] }""" : "{}");
+        byte[] model = GlbFile.Of([0, 0, 0, 0], $$"""
+            { "asset": { "version": "2.0" }, "scenes": [{ "nodes": [0] }], "nodes": [{{string.Join(',', nodes)}}] }
+            """);
+
+        string refusal = way switch
+        {
+            "script" => game.Eval($$"""
+                let end = new Engine.SceneObject().Transform;
+                try {
+                  for (let level = 2; level <= {{levels}}; level++) {
+                    const next = new Engine.SceneObject().Transform;
+                    next.SetParent(end);
+                    end = next;
+                  }
+                  "";
+                } catch (error) { error.message; }
+                """),
+            "template" => Refusal(() => Resources.Load<Template>("T0")!.Instantiate()),
+            _ => Refusal(() => game.LoadModel(model).Instantiate()),
+        };
+
+        Assert.Equal(
+            place is null ? "" : place + "A hierarchy can have at most 256 levels, and this would make it deeper.", refusal);
+
+        // A refused file leaves nothing behind, and a refused move leaves the chain as it was.
+        int deepest = SceneObject.Roots.Max(root => (int?)Levels(root.Transform)) ?? 0;
+        Assert.Equal(place is null ? levels : way == "script" ? levels - 1 : 0, deepest);
+
+        static string Refusal(Func<SceneObject> build)
+        {
+            var failure = Record.Exception(build);
+            if (failure is null)
+                return "";
+
+            return Assert.Single(Assert.IsType<ContentException>(failure).Problems);
+        }
+
+        static int Levels(Transform node) => 1 + (node.Children.Count == 0 ? 0 : node.Children.Max(Levels));
+    }
+
     [Fact]
     public void A_hierarchy_is_refused_past_its_depth_limit_however_it_is_joined()
     {
@@ -35,28 +93,27 @@ public sealed class TransformTests : IDisposable
         var pair = Chain(2);
         var single = new SceneObject().Transform;
 
-        Assert.Throws<ArgumentException>(() => pair.SetParent(Deepest(top)));
+        Assert.Throws<HierarchyTooDeepException>(() => pair.SetParent(Deepest(top)));
         single.SetParent(Deepest(top));
-        Assert.Throws<ArgumentException>(() => new SceneObject().Transform.SetParent(single));
-        Assert.Throws<ArgumentException>(() => top.SetParent(new SceneObject().Transform));
+        Assert.Throws<HierarchyTooDeepException>(() => new SceneObject().Transform.SetParent(single));
+        Assert.Throws<HierarchyTooDeepException>(() => top.SetParent(new SceneObject().Transform));
 
         Assert.Equal((Transform.DepthLimit, null), (single.Level, pair.Parent));
+    }
 
-        static Transform Chain(int length)
-        {
-            var root = new SceneObject().Transform;
-            var end = root;
-            for (int level = 2; level <= length; level++)
-            {
-                var next = new SceneObject().Transform;
-                next.SetParent(end);
-                end = next;
-            }
+    [Fact]
+    public void What_moves_counts_with_all_that_is_below_it_now()
+    {
+        var top = Chain(Transform.DepthLimit - 1);
+        var (holder, branch) = (new SceneObject(), Chain(2));
+        branch.SetParent(holder.Transform);
 
-            return root;
-        }
+        var rect = holder.AddComponent<RectTransform>();
+        Assert.Throws<HierarchyTooDeepException>(() => rect.SetParent(Deepest(top)));
+        branch.SetParent(null);
+        rect.SetParent(Deepest(top));
 
-        static Transform Deepest(Transform node) => node.Children is [var child] ? Deepest(child) : node;
+        Assert.Equal(Transform.DepthLimit, rect.Level);
     }
 
     [Fact]
@@ -104,4 +161,20 @@ public sealed class TransformTests : IDisposable
         Assert.Same(rect, grandchild.Transform.Parent);
         Near.Equal(new Vector3(1, 2, 3), grandchild.Transform.Position);
     }
+
+    private static Transform Chain(int length)
+    {
+        var root = new SceneObject().Transform;
+        var end = root;
+        for (int level = 2; level <= length; level++)
+        {
+            var next = new SceneObject().Transform;
+            next.SetParent(end);
+            end = next;
+        }
+
+        return root;
+    }
+
+    private static Transform Deepest(Transform node) => node.Children is [var child] ? Deepest(child) : node;
 }

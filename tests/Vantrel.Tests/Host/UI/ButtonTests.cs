@@ -61,10 +61,10 @@ public sealed class ButtonTests : IDisposable
         Assert.Equal([SelectionState.Highlighted, SelectionState.Pressed, SelectionState.Selected, SelectionState.Normal], shown);
     }
 
-    // Only a release that meets the press's own condition takes the press back; a locked button still gets its size.
+    // Only a release that meets the press's own condition, on a button still usable, takes the press back.
     [Theory]
     [InlineData("nothing", 1)]
-    [InlineData("locked", 1)]
+    [InlineData("locked", 0.9f)]
     [InlineData("hidden", 0.9f)]
     [InlineData("untinted", 0.9f)]
     [InlineData("unscaled", 0.9f)]
@@ -84,19 +84,20 @@ public sealed class ButtonTests : IDisposable
     }
 
     [Fact]
-    public void An_AniButton2_whose_animator_lacks_a_state_names_it_and_the_button()
+    public void An_AniButton2_whose_animator_lacks_a_state_warns_once_naming_it_and_the_button_and_goes_on()
     {
         game.Files.Write("content/Resources/bare.animator", """{ "States": [{ "Name": "Normal" }] }""");
-        var (button, _) = canvas.AddButton<AniButton2>();
+        var (button, clicks) = canvas.AddButton<AniButton2>();
         button.Name = "Play";
         button.SceneObject.AddAnimator("bare");
 
         game.Tap(button);
+        game.Tap(button);
 
         Assert.Equal(
-            ["ArgumentException: The animator of \"Play\" has no state \"Pressed\".", "ArgumentException: The animator of " +
-                "\"Play\" has no state \"Selected\"."],
-            game.Log.TakeErrors());
+            ["The animator of \"Play\" has no state \"Pressed\".", "The animator of \"Play\" has no state \"Selected\"."],
+            game.Log.Warnings);
+        Assert.Equal(2, clicks.Count);
     }
 
     [Theory]
