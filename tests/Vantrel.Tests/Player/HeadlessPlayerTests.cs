@@ -62,6 +62,7 @@ public sealed class HeadlessPlayerTests : IDisposable
     [Theory]
     [InlineData("", null, 0, null)]
     [InlineData("console.error('oops')", null, 1, "oops")]
+    [InlineData("import './Gone.mjs';", null, 1, "VantrelJS/Gone.mjs")]
     [InlineData("", "Resources/build_config.json", 1, "build_config.json")]
     [InlineData("", "Resources/boot.scene", 1, "boot.scene")]
     public void The_exit_code_and_one_line_tell_what_went_wrong(string main, string? deleted, int exitCode, string? named)

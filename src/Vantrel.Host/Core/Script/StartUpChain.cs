@@ -1,5 +1,3 @@
-using Vantrel.Scripting;
-
 namespace Vantrel;
 
 /// <summary>
@@ -23,7 +21,10 @@ internal static class StartUpChain
         if (start.Launcher is { } main)
             AnnounceLaunch(main);
         start.Ready?.Invoke();
-        RunMainModule();
+
+        // A module that cannot load throws to the loader that delivered the script bundle, which logs it. Nothing
+        // quits: the game stays where it is, as it would if a stage never called back.
+        ScriptManager.Instance.Execute(ScriptManager.MainModule);
     });
 
     /// <summary>Launch only: the ads start, and crash reports learn the versions of the content.</summary>
@@ -31,23 +32,6 @@ internal static class StartUpChain
     {
         main.StartAds();
         CrashReporter.Instance.SetCrashProperties();
-    }
-
-    /// <summary>
-    /// A main module that throws before it has started quits with 1: none of its hooks is set, so nothing would ever
-    /// happen.
-    /// </summary>
-    private static void RunMainModule()
-    {
-        try
-        {
-            ScriptManager.Instance.Execute(ScriptManager.MainModule);
-        }
-        catch (ScriptException) when (!ScriptManager.Instance.HasMainModuleStarted)
-        {
-            Application.Quit(1);
-            throw;
-        }
     }
 
     private sealed record Start(Main? Launcher, Action? Ready);
