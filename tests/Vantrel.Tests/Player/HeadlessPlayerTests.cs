@@ -3,6 +3,7 @@ using System.IO.Compression;
 
 namespace Vantrel.Tests;
 
+[StartsPlayer]
 public sealed class HeadlessPlayerTests : IDisposable
 {
     private readonly TempFolder files = new();

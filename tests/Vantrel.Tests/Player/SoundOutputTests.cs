@@ -2,6 +2,7 @@ using System.Diagnostics;
 
 namespace Vantrel.Tests;
 
+[StartsPlayer]
 public sealed class SoundOutputTests : IDisposable
 {
     private readonly TempFolder files = new();
