@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.IO.Compression;
+using System.Runtime.InteropServices;
 
 namespace Vantrel.Tests;
 
@@ -172,21 +173,20 @@ public sealed class HeadlessPlayerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
-    public void A_signal_ends_a_stuck_game_at_once_and_it_still_saves(string signal)
+    [InlineData(PosixSignal.SIGTERM)]
+    [InlineData(PosixSignal.SIGINT)]
+    public void A_signal_ends_a_stuck_game_at_once_and_it_still_saves(PosixSignal signal)
     {
-        Assert.SkipWhen(signal is "INT" && IgnoresInterrupts(),
+        Assert.SkipWhen(signal is PosixSignal.SIGINT && IgnoresInterrupts(),
             "These tests run as a background job, which ignores Ctrl+C, and so does every player that they start.");
         GameSource.Script("""
             Host.PrefsWrap.SetString("last", "kept");
             Host.ApplicationTS.Instance.JsUpdate = () => { console.log("stuck"); while (true) {} };
             """).PackInto(files["out"]);
-        using var player = new ChildProcess(new ProcessStartInfo(
-            ProgramRun.PlayerPath, [files["out"], "--headless", "--data", files["data"], "--script-limit", "100000"]));
+        using var player = StartPlayer();
         player.WaitFor("stuck");
 
-        ProgramRun.Of(new ProcessStartInfo("kill", [$"-{signal}", $"{player.Id}"]));
+        player.Signal(signal);
         var run = player.WaitForExit();
 
         Assert.Equal(0, run.ExitCode);
@@ -258,6 +258,9 @@ public sealed class HeadlessPlayerTests : IDisposable
         Assert.Equal(signature, bytes[..signature.Length]);
         Assert.True(shot.Pixels[480 * 540 + 270] is { R: > 240, G: < 15, B: < 15 }, $"{shot.Pixels[480 * 540 + 270]} is not red");
     }
+
+    private ChildProcess StartPlayer() => new(new ProcessStartInfo(
+        ProgramRun.PlayerPath, [files["out"], "--headless", "--data", files["data"], "--script-limit", "100000"]));
 
     // The signals that a process ignores are a mask in hexadecimal, bit 0 for signal 1; SIGINT is signal 2.
     private static bool IgnoresInterrupts() => File.ReadLines("/proc/self/status")
