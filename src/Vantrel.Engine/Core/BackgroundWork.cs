@@ -24,7 +24,6 @@ public sealed class BackgroundWork : IDisposable
     private static readonly PerRun<BackgroundWork> Instance = new(() => new BackgroundWork());
     private static readonly AsyncLocal<GameOptions?> StarterOptions = new();
     private static readonly TimeSpan NetworkPatience = TimeSpan.FromSeconds(1.0 / 60);
-    private static readonly TimeSpan ShutdownPatience = TimeSpan.FromSeconds(2);
 
     private readonly List<Job> jobs = [];
     private readonly CancellationTokenSource stopping = new();
@@ -103,9 +102,10 @@ public sealed class BackgroundWork : IDisposable
 
     void IDisposable.Dispose()
     {
-        // Cancelled downloads need a moment to remove their partial files.
+        // Cancelled downloads need a moment to remove their partial files. The saves are done by now, so work that does
+        // not end when asked to holds up nothing that would be lost.
         stopping.Cancel();
-        Task.WaitAny([Task.WhenAll(jobs.Select(job => job.Task))], ShutdownPatience);
+        Task.WaitAny([Task.WhenAll(jobs.Select(job => job.Task))], Game.Current.TimeLeftForWork);
     }
 
     private void DeliverFinished()

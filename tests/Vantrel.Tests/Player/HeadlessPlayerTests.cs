@@ -7,6 +7,8 @@ namespace Vantrel.Tests;
 [StartsPlayer]
 public sealed class HeadlessPlayerTests : IDisposable
 {
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
     private readonly TempFolder files = new();
 
     public void Dispose() => files.Dispose();
@@ -191,6 +193,63 @@ public sealed class HeadlessPlayerTests : IDisposable
 
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("error: The script was stopped because the game is closing (VantrelJS/Main.mjs:2)", run.ErrorLines);
+        Assert.Contains("kept", File.ReadAllText(files["data/game-preferences.json"]));
+    }
+
+    // Work that was started after the preferences is disposed before them, and it may not end when asked to.
+    [Theory]
+    [InlineData("a download that trickles")]
+    [InlineData("a read that never ends")]
+    public async System.Threading.Tasks.Task A_signal_saves_before_it_waits_for_work_in_flight_and_the_game_ends_well(
+        string work)
+    {
+        var asked = new TaskCompletionSource();
+        using var server = new LoopbackServer(_ =>
+        {
+            asked.TrySetResult();
+            return new Reply(new byte[1 << 20]) { CutAfter = 1 << 10, Stalls = true };
+        });
+        bool reads = work == "a read that never ends";
+        if (reads)
+            ProgramRun.Of(new ProcessStartInfo("mkfifo", [files["silent"]]));
+        GameSource.Script($"""
+            Host.PrefsWrap.SetString("last", "kept");
+            new Engine.HttpRequest({Json.Write(reads ? files["silent"] : $"{server.Url}/backs.bundle")}).Send();
+            """).PackInto(files["out"]);
+        using var player = StartPlayer();
+
+        // A writer that says nothing: once the player has opened the pipe, its read waits for ever.
+        await using var silence = reads
+            ? await System.Threading.Tasks.Task.Run(() => new FileStream(files["silent"], FileMode.Open, FileAccess.Write))
+                .WaitAsync(Patience, TestContext.Current.CancellationToken)
+            : null;
+        if (!reads)
+            await asked.Task.WaitAsync(Patience, TestContext.Current.CancellationToken);
+        player.Signal(PosixSignal.SIGTERM);
+        var run = player.WaitForExit();
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("kept", File.ReadAllText(files["data/game-preferences.json"]));
+    }
+
+    [Fact]
+    public void A_signal_saves_the_preferences_even_when_the_game_thread_cannot_be_stopped()
+    {
+        // The pattern backtracks for longer than anyone waits, and no script call can be stopped inside it.
+        GameSource.Script("""
+            Host.PrefsWrap.SetString("last", "kept");
+            Host.ApplicationTS.Instance.JsUpdate = () => { console.log("matching"); /(a+)+$/.test("a".repeat(50) + "b"); };
+            """).PackInto(files["out"]);
+        using var player = StartPlayer();
+        player.WaitFor("matching");
+
+        player.Signal(PosixSignal.SIGTERM);
+        var run = player.WaitForExit();
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal(
+            "error: The game did not end within 1.5 s of being asked to, so it was ended; what it had set in its preferences " +
+            "was saved.", Assert.Single(run.ErrorLines, line => line.StartsWith("error: ", StringComparison.Ordinal)));
         Assert.Contains("kept", File.ReadAllText(files["data/game-preferences.json"]));
     }
 
