@@ -140,6 +140,7 @@ public sealed class BackgroundWork : IDisposable
         }
     }
 
+    // One deadline for the frame, so that several pieces of stuck work hold it for the limit once, not once each.
     private void WaitForJobs()
     {
         long start = Stopwatch.GetTimestamp();
@@ -147,11 +148,12 @@ public sealed class BackgroundWork : IDisposable
         for (int index = 0; index < jobs.Count; index++)
         {
             var job = jobs[index];
-            var patienceLeft = NetworkPatience - Stopwatch.GetElapsedTime(start);
+            var waited = Stopwatch.GetElapsedTime(start);
+            var patienceLeft = NetworkPatience - waited;
             if (job.Kind == WorkKind.Local)
             {
                 // Said once: from then on it is waited for like the network, and delivered if it ever ends.
-                if (Task.WaitAny([job.Task], localLimit) < 0)
+                if (Task.WaitAny([job.Task], localLimit > waited ? localLimit - waited : TimeSpan.Zero) < 0)
                 {
                     jobs[index] = job with { Kind = WorkKind.Network };
                     EngineLog.Error($"Local work ({job.Name}) did not finish within {localLimit.TotalSeconds:0.###} s.");
