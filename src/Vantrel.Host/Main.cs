@@ -44,7 +44,11 @@ public sealed class Main : Component
         RecordFirstLaunch();
         CrashReporter.Instance.RegisterLogMessage();
         SDKBridge.CreateSDKMessenger();
-        StartUpChain.Launch(this);
+        StartUpChain.Launch(() =>
+        {
+            StartAds();
+            CrashReporter.Instance.SetCrashProperties();
+        });
     }
 
     protected override void OnUpdate()
