@@ -44,7 +44,11 @@ public sealed class Main : Component
         processFirstLaunch();
         CrashReporter.Instance.RegisterLogMessage();
         SDKBridge.CreateSDKMessenger();
-        StartUpChain.Launch(this);
+        StartUpChain.Launch(() =>
+        {
+            initAdStart();
+            CrashReporter.Instance.SetCrashProperties();
+        });
     }
 
     protected override void OnUpdate()

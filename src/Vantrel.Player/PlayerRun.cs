@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Vantrel.Player;
 
 /// <summary>Plugs the machine's ports into a game and runs it to its end.</summary>
@@ -7,49 +5,27 @@ internal static class PlayerRun
 {
     private const int Failed = 1;
 
-    // What a person waits, after asking the game to end, before it ends without its saves.
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(1.5);
-
     /// <returns>The process's exit code.</returns>
     public static int Run(PlayerSettings settings)
     {
         var log = new ConsoleLog();
-
-        // Ctrl+C and a polite kill end the run like closing the window does, so that it saves.
-        using var interruption = new CancellationTokenSource();
-        Timer? giveUp = null;
-        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
-        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
+        using var signals = new Signals(log);
         try
         {
-            return Play(settings, log, interruption.Token) ?? (settings.Frames is not null && log.HasErrors ? Failed : 0);
+            return Play(settings, log, signals) ?? (settings.Frames is not null && log.HasErrors ? Failed : 0);
         }
         catch (Exception failure) when (failure is MendableException || SafeFile.IsFailure(failure))
         {
             log.Write(LogType.Error, failure.Message, "");
             return Failed;
         }
-
-        void Interrupt(PosixSignalContext signal)
-        {
-            // A second signal kills at once.
-            signal.Cancel = !interruption.IsCancellationRequested;
-            interruption.Cancel();
-            giveUp ??= new Timer(_ => GiveUp(log), null, Patience, Timeout.InfiniteTimeSpan);
-        }
-    }
-
-    // Whatever holds the game thread (the scripts are stopped in a moment), the process must still end.
-    private static void GiveUp(ConsoleLog log)
-    {
-        log.Write(LogType.Error, $"The game did not end within {Patience.TotalSeconds} s of being asked to, " +
-            "so it ended without saving.", "");
-        Environment.Exit(Failed);
     }
 
     /// <returns>The code that the game quit with, if it did.</returns>
-    private static int? Play(PlayerSettings settings, ConsoleLog log, CancellationToken interruption)
+    private static int? Play(PlayerSettings settings, ConsoleLog log, Signals signals)
     {
+        var interruption = signals.Interruption;
+
         // A game's source has built-in resources too, but nothing to load.
         bool isSource = File.Exists(Path.Combine(settings.ContentFolder, "content.json"));
         if (isSource || !Directory.Exists(Path.Combine(settings.ContentFolder, Resources.SourceName)))
@@ -79,6 +55,8 @@ internal static class PlayerRun
             Interruption = interruption,
         });
 
+        signals.Watch(game);
+
         // Without a place for its data the game cannot start, and that is better said now than at its first save.
         _ = Application.PersistentDataPath;
 
@@ -97,6 +75,7 @@ internal static class PlayerRun
 
         if (settings.ScreenshotFile is { } file)
             renderer!.SaveScreenshot(file);
+        game.End(signals.EndAskedAt);
         return game.ExitCode;
     }
 

@@ -78,9 +78,6 @@ public sealed class ScriptEnvironment : IDisposable
             throw FailureOf(moduleId, import);
     });
 
-    /// <summary>Whether the module and its imports could be loaded, so that their code began to run.</summary>
-    public bool HasStarted(string moduleId) => modules.Loaded.GetValueOrDefault(moduleId)?.EvaluationPromise() is not null;
-
     /// <param name="chunkName">What errors call the text.</param>
     /// <exception cref="ScriptException">The text is malformed or threw.</exception>
     public void Evaluate(string text, string chunkName) => Run(() => engine.Execute(text, chunkName));

@@ -1,11 +1,12 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Vantrel.TestKit;
 
 /// <summary>A process that runs beside a test, which keeps in step with it by waiting for the lines it prints.</summary>
-public sealed class ChildProcess : IDisposable
+public sealed partial class ChildProcess : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
@@ -51,15 +52,34 @@ public sealed class ChildProcess : IDisposable
         return new ProgramRun(process.ExitCode, string.Join('\n', output), string.Join('\n', errors));
     }
 
-    /// <summary>Asks first, so that an X server removes its socket and lock file.</summary>
+    /// <summary>Sends a signal as <c>kill</c> would, without that program, which a slim system may lack.</summary>
+    public void Signal(PosixSignal signal)
+    {
+        int number = signal switch
+        {
+            PosixSignal.SIGINT => 2,
+            PosixSignal.SIGTERM => 15,
+            _ => throw new ArgumentOutOfRangeException(nameof(signal), signal, "Only SIGINT and SIGTERM are known here."),
+        };
+        if (Kill(process.Id, number) != 0)
+        {
+            throw new InvalidOperationException(
+                $"{process.StartInfo.FileName} could not be sent {signal}: error {Marshal.GetLastPInvokeError()}.");
+        }
+    }
+
+    /// <summary>Asks first, so that an X server removes its socket and lock file and a player its runtime's pipes.</summary>
     public void Dispose()
     {
         if (!process.HasExited)
-            ProgramRun.Of(new ProcessStartInfo("sh", ["-c", $"kill {process.Id}"]));
+            Signal(PosixSignal.SIGTERM);
         if (!process.WaitForExit(TimeSpan.FromSeconds(10)))
             process.Kill(entireProcessTree: true);
         process.Dispose();
     }
+
+    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static partial int Kill(int processId, int signal);
 
     private void Receive(string? line)
     {

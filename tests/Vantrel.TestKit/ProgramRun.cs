@@ -10,11 +10,18 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
 
     /// <summary>
     /// The build's player, or the one that <see cref="OtherPlayer"/> names, from the checkout's root: the player's tests
-    /// then check a published folder, which is trimmed.
+    /// then check a published folder, which is trimmed. A test that asks must be marked <see cref="StartsPlayerAttribute"/>.
     /// </summary>
-    public static string PlayerPath =>
-        Environment.GetEnvironmentVariable(OtherPlayer) is { Length: > 0 } other ? Path.GetFullPath(other, Repository.Root)
-        : Repository.Program("Vantrel.Player", "vantrel");
+    public static string PlayerPath
+    {
+        get
+        {
+            StartsPlayerAttribute.Check();
+            return Environment.GetEnvironmentVariable(OtherPlayer) is { Length: > 0 } other
+                ? Path.GetFullPath(other, Repository.Root)
+                : Repository.Program("Vantrel.Player", "vantrel");
+        }
+    }
 
     public const string OtherPlayer = "VANTREL_TEST_PLAYER";
 

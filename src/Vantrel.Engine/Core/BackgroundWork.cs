@@ -24,7 +24,6 @@ public sealed class BackgroundWork : IDisposable
     private static readonly PerRun<BackgroundWork> Instance = new(() => new BackgroundWork());
     private static readonly AsyncLocal<GameOptions?> StarterOptions = new();
     private static readonly TimeSpan NetworkPatience = TimeSpan.FromSeconds(1.0 / 60);
-    private static readonly TimeSpan ShutdownPatience = TimeSpan.FromSeconds(2);
 
     private readonly List<Job> jobs = [];
     private readonly CancellationTokenSource stopping = new();
@@ -103,9 +102,10 @@ public sealed class BackgroundWork : IDisposable
 
     void IDisposable.Dispose()
     {
-        // Cancelled downloads need a moment to remove their partial files.
+        // Cancelled downloads need a moment to remove their partial files. The saves are done by now, so work that does
+        // not end when asked to holds up nothing that would be lost.
         stopping.Cancel();
-        Task.WaitAny([Task.WhenAll(jobs.Select(job => job.Task))], ShutdownPatience);
+        Task.WaitAny([Task.WhenAll(jobs.Select(job => job.Task))], Game.Current.TimeLeftForWork);
     }
 
     private void DeliverFinished()
@@ -140,6 +140,7 @@ public sealed class BackgroundWork : IDisposable
         }
     }
 
+    // One deadline for the frame, so that several pieces of stuck work hold it for the limit once, not once each.
     private void WaitForJobs()
     {
         long start = Stopwatch.GetTimestamp();
@@ -147,11 +148,12 @@ public sealed class BackgroundWork : IDisposable
         for (int index = 0; index < jobs.Count; index++)
         {
             var job = jobs[index];
-            var patienceLeft = NetworkPatience - Stopwatch.GetElapsedTime(start);
+            var waited = Stopwatch.GetElapsedTime(start);
+            var patienceLeft = NetworkPatience - waited;
             if (job.Kind == WorkKind.Local)
             {
                 // Said once: from then on it is waited for like the network, and delivered if it ever ends.
-                if (Task.WaitAny([job.Task], localLimit) < 0)
+                if (Task.WaitAny([job.Task], localLimit > waited ? localLimit - waited : TimeSpan.Zero) < 0)
                 {
                     jobs[index] = job with { Kind = WorkKind.Network };
                     EngineLog.Error($"Local work ({job.Name}) did not finish within {localLimit.TotalSeconds:0.###} s.");

@@ -8,13 +8,24 @@ namespace Vantrel.Engine;
 /// </summary>
 public sealed class Game : IDisposable
 {
+    /// <summary>
+    /// How long the end of a run may take from when it was asked for. The saves come first; work in flight then gets
+    /// what is left, less a moment for the rest of the end, and a player that is asked to end gives up after it.
+    /// </summary>
+    public static readonly TimeSpan EndingLimit = TimeSpan.FromSeconds(1.5);
+
+    private static readonly TimeSpan RestOfEnding = TimeSpan.FromSeconds(0.25);
     private static readonly AsyncLocal<Game?> Running = new();
 
     private readonly Game? previous = Running.Value;
+
+    // Filled on the game's thread and read by whichever thread has to save without it.
+    private readonly List<ISavedState> savedStates = [];
     private readonly Lazy<string> dataFolder;
     private readonly int threadId = Environment.CurrentManagedThreadId;
     private bool disposed;
     private bool ended;
+    private long endAskedAt;
 
     /// <summary>Starts a run and makes it current for the calling thread and the work that this thread starts.</summary>
     public Game(GameOptions options)
@@ -46,6 +57,13 @@ public sealed class Game : IDisposable
 
     internal static Game? CurrentOrNull => Running.Value;
 
+    /// <summary>Has the state saved at the end of the run, and by <see cref="SaveFromAnyThread"/>.</summary>
+    internal void KeepSaved(ISavedState state)
+    {
+        lock (savedStates)
+            savedStates.Add(state);
+    }
+
     /// <summary>
     /// The folder for saves and downloads. When a run first asks for it, nothing in it is being written yet, so the
     /// temporary files of writes that a kill cut short go then.
@@ -53,6 +71,16 @@ public sealed class Game : IDisposable
     internal string DataFolder => dataFolder.Value;
 
     internal TimeState Time { get; } = new();
+
+    /// <summary>How long work in flight may still hold up the end of the run.</summary>
+    internal TimeSpan TimeLeftForWork
+    {
+        get
+        {
+            var left = EndingLimit - RestOfEnding - Stopwatch.GetElapsedTime(endAskedAt);
+            return left > TimeSpan.Zero ? left : TimeSpan.Zero;
+        }
+    }
 
     internal RunSlots Slots
     {
@@ -97,12 +125,29 @@ public sealed class Game : IDisposable
         InputState.Current.EndFrame();
     }
 
-    public void Dispose()
+    /// <summary>
+    /// Saves what the run keeps on disk, from any thread, when the game's thread does not answer: what was last set, even
+    /// in the middle of a script call.
+    /// </summary>
+    /// <returns>A sentence for each state that could not be saved.</returns>
+    public IReadOnlyList<string> SaveFromAnyThread(TimeSpan patience) =>
+        [.. SavedStates().Select(state => state.SaveFromAnyThread(patience)).OfType<string>()];
+
+    /// <summary>Ends the run, with its <see cref="EndingLimit"/> counted from now.</summary>
+    public void Dispose() => End(Stopwatch.GetTimestamp());
+
+    /// <summary>
+    /// Ends the run: <see cref="Stopping"/>, then the saves, then the disposal of its per-run values, newest first,
+    /// of which work in flight waits for what is left of <see cref="EndingLimit"/>.
+    /// </summary>
+    /// <param name="askedAt">The <see cref="Stopwatch"/> timestamp at which the end was asked for.</param>
+    public void End(long askedAt)
     {
         if (disposed)
             return;
 
         disposed = true;
+        endAskedAt = askedAt;
 
         // The run's own handlers and values end it, whichever game the caller's context holds.
         var outer = Running.Value;
@@ -110,6 +155,8 @@ public sealed class Game : IDisposable
         try
         {
             Callbacks.RaiseGuarded(Stopping);
+            foreach (var state in SavedStates())
+                Callbacks.Guard(state.Save);
             Slots.DisposeValues();
         }
         finally
@@ -119,6 +166,12 @@ public sealed class Game : IDisposable
             // Another game made after this one stays current; one that ended before this one never becomes current again.
             Running.Value = outer == this ? LatestRunning(previous) : outer;
         }
+    }
+
+    private ISavedState[] SavedStates()
+    {
+        lock (savedStates)
+            return [.. savedStates];
     }
 
     private static Game? LatestRunning(Game? game)

@@ -7,17 +7,23 @@ namespace Vantrel.Engine;
 /// Integers and texts by key, kept as one JSON file in the persistent-data folder.
 /// Changes are saved on request, when the application is paused and when the run ends.
 /// </summary>
-public sealed class PreferenceStore : IDisposable
+public sealed class PreferenceStore : ISavedState
 {
     private readonly string path;
     private readonly JsonObject values;
+
+    // The game's thread reads and changes the values; a player whose game does not answer saves them from another. Held
+    // only for a change or a write, so that the other never waits behind a script.
+    private readonly Lock gate = new();
     private bool changed;
 
     public PreferenceStore(string fileName)
     {
         path = Path.Combine(Application.PersistentDataPath, fileName);
         values = Load(path);
-        Game.Current.Suspending += Save;
+        var game = Game.Current;
+        game.Suspending += Save;
+        game.KeepSaved(this);
     }
 
     public int GetInt(string key, int defaultValue) => Get(key, defaultValue);
@@ -28,32 +34,45 @@ public sealed class PreferenceStore : IDisposable
 
     public void SetString(string key, string value) => Set(key, value);
 
-    public void DeleteKey(string key) => changed |= values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        lock (gate)
+            changed |= values.Remove(key);
+    }
 
     public void DeleteAll()
     {
-        changed |= values.Count > 0;
-        values.Clear();
+        lock (gate)
+        {
+            changed |= values.Count > 0;
+            values.Clear();
+        }
     }
 
     /// <summary>Writes the changes. If the disk refuses, that is logged and the next save tries again.</summary>
     public void Save()
     {
-        if (!changed)
-            return;
+        string? problem;
+        lock (gate)
+            problem = WriteChanges();
+        if (problem is not null)
+            EngineLog.Error(problem);
+    }
+
+    string? ISavedState.SaveFromAnyThread(TimeSpan patience)
+    {
+        if (!gate.TryEnter(patience))
+            return $"The preferences could not be saved to {path}, because the game was still writing them.";
 
         try
         {
-            SafeFile.WriteText(path, values.ToJsonString());
-            changed = false;
+            return WriteChanges();
         }
-        catch (Exception exception) when (SafeFile.IsFailure(exception))
+        finally
         {
-            EngineLog.Error($"The preferences could not be saved to {path}: {exception.Message}");
+            gate.Exit();
         }
     }
-
-    void IDisposable.Dispose() => Save();
 
     private static JsonObject Load(string path)
     {
@@ -79,12 +98,36 @@ public sealed class PreferenceStore : IDisposable
         return [];
     }
 
-    private T Get<T>(string key, T defaultValue) =>
-        values[key] is JsonValue value && value.TryGetValue(out T? stored) ? stored : defaultValue;
+    private T Get<T>(string key, T defaultValue)
+    {
+        // Even a read may fill in the parsed document, so it is a change as far as the other thread can tell.
+        lock (gate)
+            return values[key] is JsonValue value && value.TryGetValue(out T? stored) ? stored : defaultValue;
+    }
 
     private void Set(string key, JsonNode? value)
     {
-        values[key] = value;
-        changed = true;
+        lock (gate)
+        {
+            values[key] = value;
+            changed = true;
+        }
+    }
+
+    private string? WriteChanges()
+    {
+        if (!changed)
+            return null;
+
+        try
+        {
+            SafeFile.WriteText(path, values.ToJsonString());
+            changed = false;
+            return null;
+        }
+        catch (Exception exception) when (SafeFile.IsFailure(exception))
+        {
+            return $"The preferences could not be saved to {path}: {exception.Message}";
+        }
     }
 }

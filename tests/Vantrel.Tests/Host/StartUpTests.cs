@@ -47,19 +47,20 @@ public sealed class StartUpTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_main_module_that_cannot_load_quits_with_1_at_a_launch_and_at_a_restart(bool atRestart)
+    public void A_main_module_that_cannot_load_is_logged_and_nothing_quits_at_a_launch_and_at_a_restart(bool atRestart)
     {
         var broken = GameSource.Script("import './Missing.mjs';");
         using var game = TestGame.Start(atRestart ? GameSource.Script("") : broken).Boot();
         if (atRestart)
         {
-            Assert.Null(game.Game.ExitCode);
             broken.PackInto(game.Files["content"]);
             game.RestartScripts();
         }
 
-        Assert.Equal(1, game.Game.ExitCode);
-        Assert.Contains("Main.mjs", Assert.Single(game.Log.TakeErrors()));
+        game.Step(3);
+
+        Assert.Contains("VantrelJS/Missing.mjs", Assert.Single(game.Log.TakeErrors()));
+        Assert.Null(game.Game.ExitCode);
     }
 
     [Fact]

@@ -1,10 +1,14 @@
 using System.Diagnostics;
 using System.IO.Compression;
+using System.Runtime.InteropServices;
 
 namespace Vantrel.Tests;
 
+[StartsPlayer]
 public sealed class HeadlessPlayerTests : IDisposable
 {
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
     private readonly TempFolder files = new();
 
     public void Dispose() => files.Dispose();
@@ -62,6 +66,7 @@ public sealed class HeadlessPlayerTests : IDisposable
     [Theory]
     [InlineData("", null, 0, null)]
     [InlineData("console.error('oops')", null, 1, "oops")]
+    [InlineData("import './Gone.mjs';", null, 1, "VantrelJS/Gone.mjs")]
     [InlineData("", "Resources/build_config.json", 1, "build_config.json")]
     [InlineData("", "Resources/boot.scene", 1, "boot.scene")]
     public void The_exit_code_and_one_line_tell_what_went_wrong(string main, string? deleted, int exitCode, string? named)
@@ -170,25 +175,81 @@ public sealed class HeadlessPlayerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
-    public void A_signal_ends_a_stuck_game_at_once_and_it_still_saves(string signal)
+    [InlineData(PosixSignal.SIGTERM)]
+    [InlineData(PosixSignal.SIGINT)]
+    public void A_signal_ends_a_stuck_game_at_once_and_it_still_saves(PosixSignal signal)
     {
-        Assert.SkipWhen(signal is "INT" && IgnoresInterrupts(),
+        Assert.SkipWhen(signal is PosixSignal.SIGINT && IgnoresInterrupts(),
             "These tests run as a background job, which ignores Ctrl+C, and so does every player that they start.");
         GameSource.Script("""
             Host.PrefsWrap.SetString("last", "kept");
             Host.ApplicationTS.Instance.JsUpdate = () => { console.log("stuck"); while (true) {} };
             """).PackInto(files["out"]);
-        using var player = new ChildProcess(new ProcessStartInfo(
-            ProgramRun.PlayerPath, [files["out"], "--headless", "--data", files["data"], "--script-limit", "100000"]));
+        using var player = StartPlayer();
         player.WaitFor("stuck");
 
-        ProgramRun.Of(new ProcessStartInfo("kill", [$"-{signal}", $"{player.Id}"]));
+        player.Signal(signal);
         var run = player.WaitForExit();
 
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("error: The script was stopped because the game is closing (VantrelJS/Main.mjs:2)", run.ErrorLines);
+        Assert.Contains("kept", File.ReadAllText(files["data/game-preferences.json"]));
+    }
+
+    // Work that was started after the preferences is disposed before them, and it may not end when asked to.
+    [Theory]
+    [InlineData("a download that trickles")]
+    [InlineData("a read that never ends")]
+    public async System.Threading.Tasks.Task A_signal_saves_before_it_waits_for_work_in_flight_and_the_game_ends_well(
+        string work)
+    {
+        var asked = new TaskCompletionSource();
+        using var server = new LoopbackServer(_ =>
+        {
+            asked.TrySetResult();
+            return new Reply(new byte[1 << 20]) { CutAfter = 1 << 10, Stalls = true };
+        });
+        bool reads = work == "a read that never ends";
+        if (reads)
+            ProgramRun.Of(new ProcessStartInfo("mkfifo", [files["silent"]]));
+        GameSource.Script($"""
+            Host.PrefsWrap.SetString("last", "kept");
+            new Engine.HttpRequest({Json.Write(reads ? files["silent"] : $"{server.Url}/backs.bundle")}).Send();
+            """).PackInto(files["out"]);
+        using var player = StartPlayer();
+
+        // A writer that says nothing: once the player has opened the pipe, its read waits for ever.
+        await using var silence = reads
+            ? await System.Threading.Tasks.Task.Run(() => new FileStream(files["silent"], FileMode.Open, FileAccess.Write))
+                .WaitAsync(Patience, TestContext.Current.CancellationToken)
+            : null;
+        if (!reads)
+            await asked.Task.WaitAsync(Patience, TestContext.Current.CancellationToken);
+        player.Signal(PosixSignal.SIGTERM);
+        var run = player.WaitForExit();
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("kept", File.ReadAllText(files["data/game-preferences.json"]));
+    }
+
+    [Fact]
+    public void A_signal_saves_the_preferences_even_when_the_game_thread_cannot_be_stopped()
+    {
+        // The pattern backtracks for longer than anyone waits, and no script call can be stopped inside it.
+        GameSource.Script("""
+            Host.PrefsWrap.SetString("last", "kept");
+            Host.ApplicationTS.Instance.JsUpdate = () => { console.log("matching"); /(a+)+$/.test("a".repeat(50) + "b"); };
+            """).PackInto(files["out"]);
+        using var player = StartPlayer();
+        player.WaitFor("matching");
+
+        player.Signal(PosixSignal.SIGTERM);
+        var run = player.WaitForExit();
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal(
+            "error: The game did not end within 1.5 s of being asked to, so it was ended; what it had set in its preferences " +
+            "was saved.", Assert.Single(run.ErrorLines, line => line.StartsWith("error: ", StringComparison.Ordinal)));
         Assert.Contains("kept", File.ReadAllText(files["data/game-preferences.json"]));
     }
 
@@ -256,6 +317,9 @@ public sealed class HeadlessPlayerTests : IDisposable
         Assert.Equal(signature, bytes[..signature.Length]);
         Assert.True(shot.Pixels[480 * 540 + 270] is { R: > 240, G: < 15, B: < 15 }, $"{shot.Pixels[480 * 540 + 270]} is not red");
     }
+
+    private ChildProcess StartPlayer() => new(new ProcessStartInfo(
+        ProgramRun.PlayerPath, [files["out"], "--headless", "--data", files["data"], "--script-limit", "100000"]));
 
     // The signals that a process ignores are a mask in hexadecimal, bit 0 for signal 1; SIGINT is signal 2.
     private static bool IgnoresInterrupts() => File.ReadLines("/proc/self/status")

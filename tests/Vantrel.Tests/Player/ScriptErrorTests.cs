@@ -1,5 +1,6 @@
 namespace Vantrel.Tests;
 
+[StartsPlayer]
 public sealed class ScriptErrorTests : IDisposable
 {
     private readonly TempFolder files = new();

@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Vantrel.Tests;
 
+[StartsPlayer]
 public sealed class SoundOutputTests : IDisposable
 {
     private readonly TempFolder files = new();
@@ -17,22 +19,19 @@ public sealed class SoundOutputTests : IDisposable
     {
         // A pipe lets the test wait for the samples themselves, however slow the machine is.
         ProgramRun.Of(new ProcessStartInfo("mkfifo", [files["heard"]]));
-        using var player = Process.Start(Player("disk"))!;
-        try
-        {
-            var cancellation = TestContext.Current.CancellationToken;
-            float[] left = await System.Threading.Tasks.Task.Run(ReadOneSecond, cancellation).WaitAsync(
-                TimeSpan.FromMinutes(5), cancellation);
+        using var player = new ChildProcess(Player("disk"));
+        var cancellation = TestContext.Current.CancellationToken;
+        float[] left = await System.Threading.Tasks.Task.Run(ReadOneSecond, cancellation).WaitAsync(
+            TimeSpan.FromMinutes(5), cancellation);
 
-            // Four times round the clip: 440 waves, at half of its level of 0.5.
-            Assert.InRange(left.Zip(left.Skip(1)).Count(pair => pair is ( < 0, >= 0)), 439, 441);
-            Assert.All(left.Chunk(120), wave => Assert.Equal(0.25f, wave.Max(), 0.02f));
-        }
-        finally
-        {
-            player.Kill();
-            await player.WaitForExitAsync(CancellationToken.None);
-        }
+        // Ended as a person would end it, so that it leaves nothing behind.
+        player.Signal(PosixSignal.SIGTERM);
+        var run = player.WaitForExit();
+
+        // Four times round the clip: 440 waves, at half of its level of 0.5.
+        Assert.InRange(left.Zip(left.Skip(1)).Count(pair => pair is ( < 0, >= 0)), 439, 441);
+        Assert.All(left.Chunk(120), wave => Assert.Equal(0.25f, wave.Max(), 0.02f));
+        Assert.Equal(0, run.ExitCode);
     }
 
     [Fact]
@@ -47,8 +46,6 @@ public sealed class SoundOutputTests : IDisposable
     private ProcessStartInfo Player(string audioDriver, params string[] arguments) =>
         new(ProgramRun.PlayerPath, [files["game"], "--data", files["data"], "--size", "64x64", .. arguments])
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
             Environment =
             {
                 ["SDL_VIDEO_DRIVER"] = "offscreen",

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace Vantrel.Tests;
 
+[StartsPlayer]
 public sealed class WindowTests : IDisposable
 {
     private readonly TempFolder files = new();

@@ -1,6 +1,7 @@
 namespace Vantrel.Tests;
 
 /// <summary>The whole system: the real player with the sample, in a real window, under real clicks.</summary>
+[StartsPlayer]
 public sealed class SampleWindowTests
 {
     public SampleWindowTests() => Assert.SkipUnless(OperatingSystem.IsLinux(), "These tests need an X server.");

@@ -66,18 +66,18 @@ public sealed class ModuleTests
     }
 
     [Theory]
-    [InlineData("import './Gone.mjs';", 1)]
-    [InlineData("import { absent } from './Throws.mjs';", 1)]
-    [InlineData("let = = 1;", 1)]
-    [InlineData("import './Throws.mjs';", null)]
-    [InlineData("null.x;", null)]
-    public void The_game_quits_only_when_none_of_its_modules_could_run(string main, int? exitCode)
+    [InlineData("import './Gone.mjs';")]
+    [InlineData("import { absent } from './Throws.mjs';")]
+    [InlineData("let = = 1;")]
+    [InlineData("import './Throws.mjs';")]
+    [InlineData("null.x;")]
+    public void A_main_module_that_fails_is_logged_once_and_the_game_does_not_quit(string main)
     {
         using var game = TestGame.Start(
             new GameSource().WithUnchecked("vantreljs/Main.mjs", main).With("vantreljs/Throws.mjs", "null.x;")).Boot();
 
         Assert.Single(game.Log.TakeErrors());
-        Assert.Equal(exitCode, Game.Current.ExitCode);
+        Assert.Null(Game.Current.ExitCode);
     }
 
     [Fact]

@@ -142,11 +142,6 @@ public sealed class ResManager
     /// <summary>Only an authoring tool has a store of its own; here a name stands for itself.</summary>
     [Scriptable] public string GetAssetPathInEditorStore(string shortName) => shortName;
 
-    /// <summary><see cref="init"/> as the start-up and the restart call it.</summary>
-    internal void InitForThisBuild(Action callback) =>
-        init(AssetBundleTaskType.WebRequest, callback, BuildConfig.Instance.config.version,
-            BuildConfig.Instance.config.resVersion);
-
     private static WebRequestText ReadManifest<T>(string path, Action<T> use) where T : class =>
         WebRequestText.Reading(path, text => use(ManifestFile.Parse<T>(path, text)));
 

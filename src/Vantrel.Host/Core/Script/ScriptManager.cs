@@ -28,8 +28,6 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
 
     private ScriptEnvironment? jsEnv => environments is [.., var current] ? current : null;
 
-    internal bool HasMainModuleStarted => jsEnv?.HasStarted(MainModule) ?? false;
-
     public override void OnSingletonInit() => initJsEnv();
 
     /// <summary>Makes a new environment the current one. The one before lives on until the next restart.</summary>

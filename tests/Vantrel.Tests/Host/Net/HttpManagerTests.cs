@@ -41,6 +41,7 @@ public sealed class HttpManagerTests
 
     // A real player, because a process learns once, from its environment, which roots it trusts.
     [Fact]
+    [StartsPlayer]
     public void Only_a_certificate_with_a_trusted_chain_valid_dates_and_the_right_name_is_accepted()
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Only on Linux does SSL_CERT_FILE choose the trusted roots.");
