@@ -98,7 +98,7 @@ public sealed class Main : Component
     }
 
     /// <summary>Launch only: starts the ads and sends them what the first launch and the content say.</summary>
-    internal void initAdStart()
+    private void initAdStart()
     {
         var (services, resources) = (SDKBridge.Instance, ResManager.GetInstance());
         if (BuildConfig.Instance.GetServerType() == ServerType.PKG_TEST)
