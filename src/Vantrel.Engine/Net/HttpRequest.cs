@@ -69,7 +69,7 @@ public sealed class HttpRequest(string url = "", string method = "GET")
 
     [Scriptable] public bool IsDone => Result != HttpResult.InProgress;
 
-    /// <summary>What went wrong, with the URL; null on success.</summary>
+    /// <summary>What went wrong, with the URL, whose password and query values are masked; null on success.</summary>
     [Scriptable] public string? Error { get; private set; }
 
     /// <summary>The answer's status: 200 for a local file, 0 when there was no complete answer.</summary>
@@ -96,14 +96,15 @@ public sealed class HttpRequest(string url = "", string method = "GET")
     public void SendAfter(HttpRequest? earlier, Action<HttpRequest>? completed = null)
     {
         if (isSent)
-            throw new InvalidOperationException($"The request for {Url} has been sent already.");
+            throw new InvalidOperationException($"The request for {Uris.Masked(Url)} has been sent already.");
         if (earlier is { isSent: false })
-            throw new InvalidOperationException($"The request for {earlier.Url} must be sent before one can follow it.");
+            throw new InvalidOperationException(
+                $"The request for {Uris.Masked(earlier.Url)} must be sent before one can follow it.");
 
         isSent = true;
         var exchange = new HttpExchange(this, [.. requestHeaders]);
         BackgroundWork.Start(
-            exchange.Kind, $"{Method} {Url}", stopping => RunAfterAsync(earlier, exchange, stopping), task =>
+            exchange.Kind, $"{Method} {Uris.Masked(Url)}", stopping => RunAfterAsync(earlier, exchange, stopping), task =>
         {
             Settle(task, exchange.Handler);
             completed?.Invoke(this);
@@ -151,7 +152,7 @@ public sealed class HttpRequest(string url = "", string method = "GET")
             : failure is not null ? Explain(failure)
             : answer.IsSuccess ? (HttpResult.Success, null)
             : (HttpResult.ProtocolError, $"The server answered with status {answer.StatusCode}.");
-        Error = problem is null ? null : $"{Url}: {problem}";
+        Error = problem is null ? null : $"{Uris.Masked(Url)}: {problem}";
         handler.Finish(this);
     }
 }

@@ -47,13 +47,14 @@ public sealed class DownLoadItem(string baseUrl, string fileName, string saveFol
         while (request is { IsDone: false });
 
         if (!IsSaved)
-            Log.W($"[DownLoadItem] download error: {request?.Error ?? "A package may not have a file of this name."} url: {Url}");
+            Log.W($"[DownLoadItem] download error: {request?.Error ?? "A package may not have a file of this name."} url: " +
+                Uris.Masked(Url));
         callback?.Invoke(this);
     }
 
     private HttpRequest Send(HttpRequest? after)
     {
-        Log.I($"[DownLoadItem] 开始下载文件: {Url}");
+        Log.I($"[DownLoadItem] 开始下载文件: {Uris.Masked(Url)}");
         var transfer = new HttpRequest(Url)
         {
             Timeout = TimeoutSeconds,

@@ -16,7 +16,7 @@ public sealed partial class DownLoadManager
     [Scriptable]
     public void CheckNeedDown(string url, Action<bool>? callback)
     {
-        Log.W($"[HotZavevManager]  CheckNeedDown{url}");
+        Log.W($"[HotZavevManager]  CheckNeedDown{Uris.Masked(url)}");
         AbandonRun();
         SetDownloadPath(ResKitUtil.ZavevDownPath);
         downloadUrl = url;

@@ -64,6 +64,20 @@ public sealed class HttpRequestTests : IDisposable
         Assert.Equal("earlier", File.ReadAllText(Assert.Single(Directory.GetFiles(game.Files["down"]))));
     }
 
+    [Theory]
+    [InlineData("http://ada:hunter2@127.0.0.1:1/notice?sig=c2Vj&user=7", "http://ada:***@127.0.0.1:1/notice?sig=***&user=***")]
+    [InlineData("https://ada@127.0.0.1:1/a?token&empty=#top", "https://ada@127.0.0.1:1/a?***&empty=#top")]
+    [InlineData("http://127.0.0.1:1/a:b@c?", "http://127.0.0.1:1/a:b@c?")]
+    [InlineData("/no/such/file?sig=c2Vj", "/no/such/file?sig=c2Vj")]
+    public void The_error_of_a_request_masks_the_password_and_the_values_of_the_query(string url, string shown)
+    {
+        var request = new HttpRequest(url);
+
+        Await(request);
+
+        Assert.StartsWith($"{shown}: ", request.Error);
+    }
+
     [Fact]
     public void An_abort_removes_the_partial_file()
     {

@@ -129,6 +129,29 @@ public sealed class DownLoadManagerTests : IDisposable
         Assert.All(game.Log.TakeErrors(), error => Assert.Contains("streaming-assets", error));
     }
 
+    [Fact]
+    public void Neither_a_password_nor_the_values_of_a_query_are_logged()
+    {
+        server.Answer = _ => new Reply("gone", 404);
+        string url = $"{server.Url.Replace("//", "//ada:hunter2@", StringComparison.Ordinal)}/files?sig=c2VjcmV0&user=7";
+        game.Files.Write("data/zavev_down/Project.json", Json.Write(Manifest("root: a")));
+        bool? answer = null;
+        downloads.CheckNeedDown(url, isNeeded => answer = isNeeded);
+        game.RunUntil(() => answer is not null);
+        downloads.DownloadPackage("root");
+        AwaitEnd();
+        bool loaded = false;
+        WebRequestManager.LoadTask([new WebRequestText(url)], (_, _) => loaded = true);
+        game.RunUntil(() => loaded);
+
+        string[] lines = [.. game.Log.Infos, .. game.Log.Warnings, .. game.Log.TakeErrors()];
+        // The check's line, a start and an error in each of the four passes, and an error for each try of the text.
+        Assert.Equal(1 + (4 * 2) + 4, lines.Count(line => line.Contains("//ada:***@127.0.0.1:", StringComparison.Ordinal)
+            && line.Contains("/files?sig=***&user=***", StringComparison.Ordinal)));
+        Assert.DoesNotContain(lines, line => line.Contains("hunter2", StringComparison.Ordinal)
+            || line.Contains("c2VjcmV0", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(100, 30)]
     [InlineData(2048, 40)]
