@@ -23,6 +23,10 @@ public sealed record Reply(byte[] Body, int Status = 200, string? Header = null)
 
     /// <summary>Keeps the connection open and silent at the end, until the server is disposed.</summary>
     public bool Stalls { get; init; }
+
+    /// <summary>Sends the request on, with a relative or absolute location.</summary>
+    public static Reply Redirect(string location, int status = 302) => new("", status, $"Location: {location}");
+
 }
 
 /// <summary>A real HTTP server on a free loopback port, small enough to break the protocol on purpose.</summary>

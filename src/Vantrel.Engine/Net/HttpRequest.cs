@@ -11,7 +11,9 @@ public enum HttpResult
     InProgress,
     Success,
 
-    /// <summary>No complete answer came: no such server or file, a refused certificate, a cut, a time-out or an abort.</summary>
+    /// <summary>
+    /// No complete answer came: no such server or file, a refused certificate or redirect, a cut, a time-out or an abort.
+    /// </summary>
     ConnectionError,
 
     /// <summary>The server answered with an error status.</summary>

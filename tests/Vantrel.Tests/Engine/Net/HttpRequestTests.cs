@@ -1,16 +1,27 @@
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+
 namespace Vantrel.Tests;
 
 public sealed class HttpRequestTests : IDisposable
 {
     private readonly TestGame game = TestGame.Start();
-    private readonly LoopbackServer server = new(request => request.Path switch
+    private readonly LoopbackServer server;
+
+    public HttpRequestTests() => server = new(request => request.Path.Split('/') switch
     {
-        "/login" => new Reply("欢迎", header: "Set-Cookie: session=7"),
-        "/missing" => new Reply("gone", 404),
-        "/cut" => new Reply(new byte[1000]) { CutAfter = 10 },
-        "/stall" => new Reply(new byte[1000]) { CutAfter = 10, Stalls = true },
+        [_, "login"] => new Reply("欢迎", header: "Set-Cookie: session=7"),
+        [_, "missing"] => new Reply("gone", 404),
+        [_, "cut"] => new Reply(new byte[1000]) { CutAfter = 10 },
+        [_, "stall"] => new Reply(new byte[1000]) { CutAfter = 10, Stalls = true },
+        [_, "hops", "0"] => new Reply($"{request.Method} {request.Body.Length} {request.Headers.ContainsKey("Authorization")}"),
+        [_, "hops", var left] => Reply.Redirect($"/hops/{int.Parse(left) - 1}", request.Path == "/hops/1" ? Status : 302),
+        [_, "to", var scheme] => Reply.Redirect($"{scheme}://{request.Headers["Host"]}/served"),
         _ => new Reply("plain"),
     });
+
+    // Of the last of the redirects in a row.
+    private int Status { get; set; } = 302;
 
     public void Dispose()
     {
@@ -62,6 +73,54 @@ public sealed class HttpRequestTests : IDisposable
         Assert.Equal(expected, request.Result);
         Assert.StartsWith(request.Url, request.Error);
         Assert.Equal("earlier", File.ReadAllText(Assert.Single(Directory.GetFiles(game.Files["down"]))));
+    }
+
+    [Theory]
+    [InlineData(10, 302, "GET 0 False")]
+    [InlineData(1, 303, "GET 0 False")]
+    [InlineData(1, 307, "POST 2 False")]
+    [InlineData(11, 302, null)]
+    public void Redirects_are_followed_ten_times_at_most_and_carry_no_credentials(int hops, int status, string? arrived)
+    {
+        Status = status;
+        var request = new HttpRequest($"{server.Url}/hops/{hops}", "POST") { UploadBody = new UploadBody([1, 2]) };
+        request.SetRequestHeader("Authorization", "Basic YWRhOmh1bnRlcjI=");
+
+        Await(request);
+
+        Assert.Equal(arrived, ((BufferHandler)request.DownloadHandler).Text is var text && text is not "" ? text : null);
+        Assert.Equal(arrived is null ? HttpResult.ConnectionError : HttpResult.Success, request.Result);
+        Assert.Equal(hops + (arrived is null ? 0 : 1), server.Requests.Count);
+    }
+
+    [Theory]
+    [InlineData("ftp", "ftp://127.0.0.1:")]
+    [InlineData("odd", "odd://127.0.0.1:")]
+    public void A_redirect_to_a_scheme_other_than_http_or_https_is_refused(string scheme, string named)
+    {
+        var request = new HttpRequest($"{server.Url}/to/{scheme}");
+
+        Await(request);
+
+        Assert.Equal(HttpResult.ConnectionError, request.Result);
+        Assert.Contains($"redirected it to {named}", request.Error);
+        Assert.DoesNotContain(server.Requests, seen => seen.Path == "/served");
+    }
+
+    [Fact]
+    public void A_redirect_from_https_to_http_is_refused()
+    {
+        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        using var certificate = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256)
+            .CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+        using var secure = new LoopbackServer(_ => Reply.Redirect($"{server.Url}/served"), certificate);
+        var request = new HttpRequest(secure.Url) { CertificateHandler = new Trusting() };
+
+        Await(request);
+
+        Assert.Equal(HttpResult.ConnectionError, request.Result);
+        Assert.Contains($"redirected it from https to {server.Url}/served", request.Error);
+        Assert.Empty(server.Requests);
     }
 
     [Theory]
@@ -156,5 +215,10 @@ public sealed class HttpRequestTests : IDisposable
     {
         request.Send();
         game.RunUntil(() => request.IsDone);
+    }
+
+    private sealed class Trusting : CertificateHandler
+    {
+        protected internal override bool ValidateCertificate(ServerCertificate certificate) => true;
     }
 }
