@@ -28,6 +28,7 @@ internal sealed class HttpExchange(HttpRequest request, KeyValuePair<string, str
     private readonly bool useContinue = request.UseHttpContinue;
     private readonly UploadBody? upload = request.UploadBody;
     private readonly CertificateHandler? certificateHandler = request.CertificateHandler;
+    private readonly long limit = request.BodyLimit ?? request.DownloadHandler.DefaultLimit(Game.Current.Options);
 
     public DownloadHandler Handler { get; } = request.DownloadHandler;
 
@@ -77,7 +78,7 @@ internal sealed class HttpExchange(HttpRequest request, KeyValuePair<string, str
         if (!File.Exists(path))
             throw Unanswered("There is no such file.");
 
-        await Handler.ReceiveFileAsync(path, cancel);
+        await Handler.ReceiveFileAsync(path, limit, cancel);
         return HttpAnswer.Local;
     }
 
@@ -106,7 +107,7 @@ internal sealed class HttpExchange(HttpRequest request, KeyValuePair<string, str
             }
 
             if (response.IsSuccessStatusCode || Handler.WantsErrorBodies)
-                await Handler.ReceiveAsync(await response.Content.ReadAsStreamAsync(cancel), cancel);
+                await Handler.ReceiveAsync(new BoundedBody(await response.Content.ReadAsStreamAsync(cancel), limit), cancel);
 
             var received = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
             foreach (var (name, values) in response.Headers.NonValidated.Concat(response.Content.Headers.NonValidated))

@@ -19,7 +19,7 @@ public enum HttpResult
     /// <summary>The server answered with an error status.</summary>
     ProtocolError,
 
-    /// <summary>The answer came, but the download handler could not use or store it.</summary>
+    /// <summary>The answer came, but it was longer than the request takes, or the handler could not use or store it.</summary>
     DataProcessingError,
 }
 
@@ -55,6 +55,12 @@ public sealed class HttpRequest(string url = "", string method = "GET")
 
     /// <summary>Seconds for the whole exchange; 0 or less waits for ever.</summary>
     [Scriptable] public float Timeout { get; set; }
+
+    /// <summary>
+    /// The most bytes of the body that the download handler takes in, once unpacked; a longer body fails the request.
+    /// Null leaves it to the handler: <see cref="GameOptions.BodyLimit"/> for what it keeps in memory, none for a file.
+    /// </summary>
+    [Scriptable] public long? BodyLimit { get; set; }
 
     /// <summary>Asks the server, with <c>Expect: 100-continue</c>, whether it wants the body before sending it.</summary>
     [Scriptable] public bool UseHttpContinue { get; set; }

@@ -5,7 +5,7 @@ namespace Vantrel.Tests;
 
 public sealed class HttpRequestTests : IDisposable
 {
-    private readonly TestGame game = TestGame.Start();
+    private readonly TestGame game = TestGame.Start(options => options with { BodyLimit = 1 << 20 });
     private readonly LoopbackServer server;
 
     public HttpRequestTests() => server = new(request => request.Path.Split('/') switch
@@ -14,6 +14,7 @@ public sealed class HttpRequestTests : IDisposable
         [_, "missing"] => new Reply("gone", 404),
         [_, "cut"] => new Reply(new byte[1000]) { CutAfter = 10 },
         [_, "stall"] => new Reply(new byte[1000]) { CutAfter = 10, Stalls = true },
+        [_, "bomb"] => Reply.GzipBomb(32 << 20),
         [_, "hops", "0"] => new Reply($"{request.Method} {request.Body.Length} {request.Headers.ContainsKey("Authorization")}"),
         [_, "hops", var left] => Reply.Redirect($"/hops/{int.Parse(left) - 1}", request.Path == "/hops/1" ? Status : 302),
         [_, "to", var scheme] => Reply.Redirect($"{scheme}://{request.Headers["Host"]}/served"),
@@ -73,6 +74,27 @@ public sealed class HttpRequestTests : IDisposable
         Assert.Equal(expected, request.Result);
         Assert.StartsWith(request.Url, request.Error);
         Assert.Equal("earlier", File.ReadAllText(Assert.Single(Directory.GetFiles(game.Files["down"]))));
+    }
+
+    [Theory]
+    [InlineData("bomb", null, false, "1 MiB")] // What is kept in memory is bounded, and a compressed body unpacked no further.
+    [InlineData("bomb", 3L << 20, false, "3 MiB")]
+    [InlineData("bomb", 1L << 10, true, "1 KiB")]
+    [InlineData("local", null, false, "1 MiB")]
+    public void A_body_longer_than_its_bound_fails_the_request_and_is_not_kept(
+        string source, long? limit, bool toFile, string bound)
+    {
+        string target = game.Files.Write("down/file", "earlier");
+        string url = source == "local" ? game.Files.Write("long", new byte[(1 << 20) + 1]) : $"{server.Url}/{source}";
+        var buffer = new BufferHandler();
+        var request = new HttpRequest(url) { BodyLimit = limit, DownloadHandler = toFile ? new FileHandler(target) : buffer };
+
+        Await(request);
+
+        Assert.Equal(HttpResult.DataProcessingError, request.Result);
+        Assert.EndsWith($": The answer is longer than {bound}, the most that this request takes.", request.Error);
+        string kept = File.ReadAllText(Assert.Single(Directory.GetFiles(game.Files["down"])));
+        Assert.Equal(("earlier", 0), (kept, buffer.Data.Length));
     }
 
     [Theory]

@@ -2,7 +2,7 @@ namespace Vantrel.Tests;
 
 public sealed class ContentCheckTests : IDisposable
 {
-    private readonly TestGame game = TestGame.Start(new GameSource());
+    private readonly TestGame game = TestGame.Start(new GameSource(), options => options with { TextLimit = 64 << 10 });
 
     public void Dispose() => game.Dispose();
 
@@ -84,6 +84,26 @@ public sealed class ContentCheckTests : IDisposable
 
         Assert.Equal("2.0.0 root: a=2", Live());
         Assert.False(File.Exists(game.Files["data/zavev_down/a"]));
+    }
+
+    [Theory]
+    [InlineData("zavev_down/Project.json")]
+    [InlineData("zavev_down/ZavevProject.json")]
+    public void A_manifest_too_long_to_read_is_left_aside_and_the_start_goes_on(string path)
+    {
+        Download("1.0.0", "root: a=1");
+        Check();
+        Download("2.0.0", "root: a=2");
+        string manifest = File.ReadAllText(game.Files[$"data/{path}"]);
+        game.Files.Write($"data/{path}", manifest.Insert(1, new string(' ', 64 << 10)));
+
+        Check();
+
+        Assert.Equal(("1.0.0 root: a=1", true), (Live(), ResKitUtil.bZavevAvailable));
+        Assert.Contains(game.Log.Warnings, line => line.EndsWith($"{path} could not be read, so it is left aside.",
+            StringComparison.Ordinal));
+        Assert.All(game.Log.TakeErrors(), error => Assert.EndsWith("The answer is longer than 64 KiB, the most that this " +
+            "request takes.", error));
     }
 
     [Theory]

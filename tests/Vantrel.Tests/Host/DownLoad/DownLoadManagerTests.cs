@@ -130,6 +130,21 @@ public sealed class DownLoadManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_is_longer_than_the_manifest_says_fails_once_it_passes_that_size()
+    {
+        server.Answer = request => request.Path == "/long" ? Reply.GzipBomb(32 << 20) : Serve(request);
+        Check("root: long");
+
+        downloads.DownloadPackage("root");
+        AwaitEnd();
+
+        Assert.Equal(["end disrupt long", "root disrupt"], reports[^2..]);
+        Assert.Equal(4, game.Log.Warnings.Count(line =>
+            line.Contains("The answer is longer than 100 KiB", StringComparison.Ordinal)));
+        Assert.Empty(Directory.GetFiles(game.Files["data/zavev_down"], "long*"));
+    }
+
+    [Fact]
     public void Neither_a_password_nor_the_values_of_a_query_are_logged()
     {
         server.Answer = _ => new Reply("gone", 404);
@@ -164,6 +179,30 @@ public sealed class DownLoadManagerTests : IDisposable
 
         Assert.Equal("a/b c", File.ReadAllText(game.Files["data/zavev_down/a/b c"]));
         Assert.Equal(seconds, timers.Timeouts.Last().TotalSeconds);
+    }
+
+    [Theory]
+    [InlineData(true, 4)]
+    [InlineData(false, 1)]
+    public void A_text_that_trickles_in_is_given_up_in_the_time_of_a_small_package_file(bool asWebContent, int attempts)
+    {
+        server.Answer = _ => new Reply(new byte[100]) { CutAfter = 1, Stalls = true };
+        string url = $"{server.Url}/notice";
+        int earlierTimeouts = timers.Timeouts.Count;
+        if (asWebContent)
+            downloads.DownloadWebContent(url, reports.Add);
+        else
+            WebRequestManager.LoadText(url, text => reports.Add(text!.Text));
+
+        game.RunUntil(() =>
+        {
+            timers.ExpireAll();
+            return game.Log.ErrorCount == attempts;
+        }, frameLimit: 600);
+
+        Assert.All(game.Log.TakeErrors(), error => Assert.Equal($"{url}: The request timed out.", error));
+        Assert.Equal(Enumerable.Repeat(30.0, attempts), timers.Timeouts.Skip(earlierTimeouts).Select(time => time.TotalSeconds));
+        Assert.Empty(reports);
     }
 
     [Theory]

@@ -13,6 +13,8 @@ public sealed class UpdateFaultTests : IDisposable
         ["a flipped byte"] = Serving(file => new Reply(Flipped(file.Body))),
         ["an HTML page"] = Serving(_ => new Reply("<html>Log in to the hotel's network</html>")),
         ["an HTML page for the manifest"] = new("none", Old, Before: phone => phone.Published["Project.json"] = [.. "<html>"u8]),
+        ["a gzip bomb for the manifest"] = new("disrupt", Old, Before: phone => phone.Server.Answer = request =>
+            request.Path == "/Project.json" ? Reply.GzipBomb(64 << 20) : phone.Serve(request)),
         ["a stall"] = new("disrupt", Old, Before: phone =>
         {
             Serving(file => file with { CutAfter = 10, Stalls = true }).Before!(phone);
