@@ -32,6 +32,11 @@ internal sealed class Packer
     public static IReadOnlyList<string> Pack(string gameFolder, string outputFolder)
     {
         gameFolder = Path.GetFullPath(gameFolder);
+
+        // Before anything is read, so that what lies outside the game cannot even show in a problem.
+        if (OutsideLinks.In(gameFolder, SourceTree.BundlesFolder, Resources.SourceName) is [_, ..] links)
+            throw new ContentException(links);
+
         var plan = ContentPlan.Read(gameFolder);
         var output = new OutputFolder(outputFolder, gameFolder);
         string workFolder = Directory.CreateTempSubdirectory("vantrel-pack-").FullName;

@@ -8,7 +8,7 @@ namespace Vantrel.Pack;
 /// </summary>
 internal sealed class SourceTree
 {
-    private const string BundlesFolder = "bundles";
+    public const string BundlesFolder = "bundles";
 
     private readonly string bundlesRoot;
     private readonly List<string> problems = [];

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.IO.Compression;
 using System.Net;
 using System.Net.Security;
 using System.Net.Sockets;
@@ -23,6 +24,46 @@ public sealed record Reply(byte[] Body, int Status = 200, string? Header = null)
 
     /// <summary>Keeps the connection open and silent at the end, until the server is disposed.</summary>
     public bool Stalls { get; init; }
+
+    /// <summary>
+    /// Sent in place of <see cref="Body"/>, made one piece at a time while the client reads, with no length announced. A
+    /// client that stops reading stops the making.
+    /// </summary>
+    public IEnumerable<byte[]>? Streamed { get; init; }
+
+    /// <summary>Sends the request on, with a relative or absolute location.</summary>
+    public static Reply Redirect(string location, int status = 302) => new("", status, $"Location: {location}");
+
+    /// <summary>
+    /// A few KiB of gzip that unpack to <paramref name="unpacked"/> zeros, compressed while they are sent, so that
+    /// neither side holds them unless it keeps what it unpacks.
+    /// </summary>
+    public static Reply GzipBomb(long unpacked) =>
+        new(Array.Empty<byte>(), Header: "Content-Encoding: gzip") { Streamed = Zeros(unpacked) };
+
+    private static IEnumerable<byte[]> Zeros(long count)
+    {
+        var packed = new MemoryStream();
+        byte[] zeros = new byte[1 << 20];
+        using (var gzip = new GZipStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            for (long left = count; left > 0; left -= zeros.Length)
+            {
+                gzip.Write(zeros, 0, (int)Math.Min(left, zeros.Length));
+                if (packed.Length > 0)
+                    yield return Taken(packed);
+            }
+        }
+
+        yield return Taken(packed);
+    }
+
+    private static byte[] Taken(MemoryStream packed)
+    {
+        byte[] bytes = packed.ToArray();
+        packed.SetLength(0);
+        return bytes;
+    }
 }
 
 /// <summary>A real HTTP server on a free loopback port, small enough to break the protocol on purpose.</summary>
@@ -96,9 +137,12 @@ public sealed class LoopbackServer : IDisposable
             var reply = Answer(request);
 
             string extra = reply.Header is null ? "" : $"{reply.Header}\r\n";
-            string head = $"HTTP/1.1 {reply.Status} X\r\nConnection: close\r\nContent-Length: {reply.Body.Length}\r\n{extra}\r\n";
+            string length = reply.Streamed is null ? $"Content-Length: {reply.Body.Length}\r\n" : "";
+            string head = $"HTTP/1.1 {reply.Status} X\r\nConnection: close\r\n{length}{extra}\r\n";
             await connection.WriteAsync(Encoding.ASCII.GetBytes(head), stopping.Token);
             await connection.WriteAsync(reply.Body.AsMemory(0, reply.CutAfter ?? reply.Body.Length), stopping.Token);
+            foreach (byte[] piece in reply.Streamed ?? [])
+                await connection.WriteAsync(piece, stopping.Token);
             if (reply.Stalls)
                 await Job.Delay(Timeout.Infinite, stopping.Token);
         }

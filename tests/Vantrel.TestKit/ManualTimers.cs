@@ -12,8 +12,13 @@ public sealed class ManualTimers : TimeProvider
 
     public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
     {
-        Timeouts.Enqueue(dueTime);
-        pending.Enqueue(() => callback(state));
+        // A request without a time-out waits for ever, here too.
+        if (dueTime != Timeout.InfiniteTimeSpan)
+        {
+            Timeouts.Enqueue(dueTime);
+            pending.Enqueue(() => callback(state));
+        }
+
         return System.CreateTimer(callback, state, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
     }
 

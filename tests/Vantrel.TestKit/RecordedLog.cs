@@ -9,6 +9,9 @@ public sealed class RecordedLog : ILogSink
 
     public List<string> Warnings { get; } = [];
 
+    /// <summary>How many errors and exceptions there have been since they were last taken.</summary>
+    public int ErrorCount => errors.Count;
+
     public void Write(LogType type, string message, string stackTrace)
     {
         if (type == LogType.Info)

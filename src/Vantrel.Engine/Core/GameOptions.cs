@@ -36,6 +36,15 @@ public sealed record GameOptions
     /// <summary>What the time-outs of HTTP requests run on. Without one, the wall clock.</summary>
     public TimeProvider? Timers { get; init; }
 
+    /// <summary>
+    /// How many bytes of an answer a download handler keeps in memory, unless the request sets a bound of its own: a
+    /// longer answer fails the request, and what was sent compressed is unpacked no further.
+    /// </summary>
+    public long BodyLimit { get; init; } = 64 << 20;
+
+    /// <summary>How many bytes a text that the host reads through the HTTP client may have, a manifest's included.</summary>
+    public long TextLimit { get; init; } = 16 << 20;
+
     /// <summary>Asked before each change that <see cref="SafeFile"/> makes. Without one, every change goes ahead.</summary>
     public IFileGate? FileGate { get; init; }
 

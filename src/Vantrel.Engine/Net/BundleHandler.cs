@@ -22,6 +22,9 @@ public sealed class BundleHandler(UInt128 version, uint crc) : DownloadHandler
     /// <summary>A cache version that is a fixed function of the text.</summary>
     public static UInt128 VersionOf(string text) => XxHash128.HashToUInt128(Encoding.UTF8.GetBytes(text));
 
+    /// <summary>What goes to the cache on disk is bounded only by the request.</summary>
+    internal override long DefaultLimit(GameOptions options) => long.MaxValue;
+
     internal override bool TryUseCache(Uri uri)
     {
         origin = Uri.UnescapeDataString(uri.AbsoluteUri);
@@ -46,8 +49,11 @@ public sealed class BundleHandler(UInt128 version, uint crc) : DownloadHandler
             SafeFile.Delete(older);
     }
 
-    internal override Task ReceiveFileAsync(string path, CancellationToken cancel)
+    internal override Task ReceiveFileAsync(string path, long limit, CancellationToken cancel)
     {
+        if (new FileInfo(path).Length > limit)
+            throw new TooLongException(limit);
+
         origin = path;
         Open(path);
         return Task.CompletedTask;

@@ -10,14 +10,18 @@ public abstract class DownloadHandler
     /// <summary>Whether the body of an answer with an error status is received too.</summary>
     internal virtual bool WantsErrorBodies => false;
 
+    /// <summary>The most bytes that it takes in when the request sets no bound: what it keeps in memory is bounded.</summary>
+    internal virtual long DefaultLimit(GameOptions options) => options.BodyLimit;
+
     /// <summary>True when the handler has the result already, so that no server is asked.</summary>
     internal virtual bool TryUseCache(Uri uri) => false;
 
     internal abstract Task ReceiveAsync(Stream body, CancellationToken cancel);
 
-    internal virtual async Task ReceiveFileAsync(string path, CancellationToken cancel)
+    /// <exception cref="IOException">The file is longer than <paramref name="limit"/>.</exception>
+    internal virtual async Task ReceiveFileAsync(string path, long limit, CancellationToken cancel)
     {
-        await using var file = File.OpenRead(path);
+        await using var file = new BoundedBody(File.OpenRead(path), limit);
         await ReceiveAsync(file, cancel);
     }
 
@@ -93,6 +97,9 @@ public sealed class FileHandler(string path) : DownloadHandler
 {
     /// <summary>The digest, in lower-case hex, without which the body is refused and an earlier file stays.</summary>
     public string? Md5 { get; init; }
+
+    /// <summary>What goes to disk is bounded only by the request.</summary>
+    internal override long DefaultLimit(GameOptions options) => long.MaxValue;
 
     internal override Task ReceiveAsync(Stream body, CancellationToken cancel) => SaveAsync(body, path, Md5, cancel);
 }

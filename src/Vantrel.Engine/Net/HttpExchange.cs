@@ -1,3 +1,4 @@
+using System.Net;
 using System.Runtime.CompilerServices;
 
 namespace Vantrel.Engine;
@@ -17,6 +18,7 @@ internal sealed record HttpAnswer(int StatusCode, IReadOnlyDictionary<string, st
 /// </summary>
 internal sealed class HttpExchange(HttpRequest request, KeyValuePair<string, string>[] headers)
 {
+    private const int RedirectLimit = 10;
     private static readonly TimeSpan LongestTimeout = TimeSpan.FromDays(20);
 
     private readonly HttpSession session = HttpSession.Current;
@@ -26,6 +28,7 @@ internal sealed class HttpExchange(HttpRequest request, KeyValuePair<string, str
     private readonly bool useContinue = request.UseHttpContinue;
     private readonly UploadBody? upload = request.UploadBody;
     private readonly CertificateHandler? certificateHandler = request.CertificateHandler;
+    private readonly long limit = request.BodyLimit ?? request.DownloadHandler.DefaultLimit(Game.Current.Options);
 
     public DownloadHandler Handler { get; } = request.DownloadHandler;
 
@@ -75,43 +78,85 @@ internal sealed class HttpExchange(HttpRequest request, KeyValuePair<string, str
         if (!File.Exists(path))
             throw Unanswered("There is no such file.");
 
-        await Handler.ReceiveFileAsync(path, cancel);
+        await Handler.ReceiveFileAsync(path, limit, cancel);
         return HttpAnswer.Local;
     }
 
     private async Task<HttpAnswer> FetchAsync(Uri address, CancellationToken cancel)
     {
-        using var message = BuildMessage(address);
+        var (currentMethod, currentUpload) = (method, upload);
+        for (int redirects = 0; ; redirects++)
+        {
+            using var message = BuildMessage(address, currentMethod, currentUpload, isRedirected: redirects > 0);
 
-        // A pooled connection was accepted under other rules, so a request with rules of its own makes its own.
-        using var ownClient = certificateHandler is not null && address.Scheme == "https"
-            ? session.CreateClient(certificateHandler)
-            : null;
-        using var response = await (ownClient ?? session.SharedClient).SendAsync(
-            message, HttpCompletionOption.ResponseHeadersRead, cancel);
-        if (response.IsSuccessStatusCode || Handler.WantsErrorBodies)
-            await Handler.ReceiveAsync(await response.Content.ReadAsStreamAsync(cancel), cancel);
+            // A pooled connection was accepted under other rules, so a request with rules of its own makes its own.
+            using var ownClient = certificateHandler is not null && address.Scheme == "https"
+                ? session.CreateClient(certificateHandler)
+                : null;
+            using var response = await (ownClient ?? session.SharedClient).SendAsync(
+                message, HttpCompletionOption.ResponseHeadersRead, cancel);
+            if (RedirectOf(response, address) is { } next)
+            {
+                if (redirects == RedirectLimit)
+                    throw Unanswered($"The server redirected it more than {RedirectLimit} times.");
 
-        var received = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        foreach (var (name, values) in response.Headers.NonValidated.Concat(response.Content.Headers.NonValidated))
-            received[name] = string.Join(", ", values);
-        return new HttpAnswer((int)response.StatusCode, received);
+                if (ChangesToGet(response.StatusCode, currentMethod))
+                    (currentMethod, currentUpload) = ("GET", null);
+                address = next;
+                continue;
+            }
+
+            if (response.IsSuccessStatusCode || Handler.WantsErrorBodies)
+                await Handler.ReceiveAsync(new BoundedBody(await response.Content.ReadAsStreamAsync(cancel), limit), cancel);
+
+            var received = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+            foreach (var (name, values) in response.Headers.NonValidated.Concat(response.Content.Headers.NonValidated))
+                received[name] = string.Join(", ", values);
+            return new HttpAnswer((int)response.StatusCode, received);
+        }
     }
 
-    private HttpRequestMessage BuildMessage(Uri address)
+    /// <summary>Where the answer sends the request on to; null when it is the answer itself.</summary>
+    /// <exception cref="HttpRequestException">It sends it where it must not go.</exception>
+    private static Uri? RedirectOf(HttpResponseMessage response, Uri from)
     {
-        if (method is "" || !method.All(char.IsAsciiLetter))
-            throw new HttpRequestException($"\"{method}\" is not an HTTP method.");
+        if ((int)response.StatusCode is not (300 or 301 or 302 or 303 or 307 or 308)
+            || !response.Headers.NonValidated.TryGetValues("Location", out var locations)
+            || !Uri.TryCreate(from, locations.First(), out var to))
+            return null;
 
-        var message = new HttpRequestMessage(HttpMethod.Parse(method), address);
-        if (upload is not null)
+        // Anything else would be asked for in plain HTTP all the same, and the answer taken for the one wanted.
+        if (to.Scheme is not ("http" or "https"))
+            throw Unanswered($"The server redirected it to {Uris.Masked(to.OriginalString)}, which is no http or https URL.");
+        if (from.Scheme == "https" && to.Scheme == "http")
+            throw Unanswered($"The server redirected it from https to {Uris.Masked(to.OriginalString)}, which is not secure.");
+        return to;
+    }
+
+    // As browsers do: only 307 and 308 repeat the request as it was.
+    private static bool ChangesToGet(HttpStatusCode status, string method) => status switch
+    {
+        HttpStatusCode.SeeOther => method != "HEAD",
+        HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect => false,
+        _ => method == "POST",
+    };
+
+    private HttpRequestMessage BuildMessage(Uri address, string sentMethod, UploadBody? body, bool isRedirected)
+    {
+        if (sentMethod is "" || !sentMethod.All(char.IsAsciiLetter))
+            throw new HttpRequestException($"\"{sentMethod}\" is not an HTTP method.");
+
+        var message = new HttpRequestMessage(HttpMethod.Parse(sentMethod), address);
+        if (body is not null)
         {
-            message.Content = new ByteArrayContent(upload.Data);
-            message.Content.Headers.Add("Content-Type", upload.ContentType);
+            message.Content = new ByteArrayContent(body.Data);
+            message.Content.Headers.Add("Content-Type", body.ContentType);
             message.Headers.ExpectContinue = useContinue;
         }
 
-        foreach (var (name, value) in headers)
+        // Credentials were meant for the server that was asked, not for wherever it sends the request on to.
+        foreach (var (name, value) in headers.Where(header => !isRedirected || !header.Key.Equals("Authorization",
+            StringComparison.OrdinalIgnoreCase)))
         {
             if (message.Headers.TryAddWithoutValidation(name, value) || message.Content is not { Headers: var contentHeaders })
                 continue;

@@ -11,13 +11,15 @@ public enum HttpResult
     InProgress,
     Success,
 
-    /// <summary>No complete answer came: no such server or file, a refused certificate, a cut, a time-out or an abort.</summary>
+    /// <summary>
+    /// No complete answer came: no such server or file, a refused certificate or redirect, a cut, a time-out or an abort.
+    /// </summary>
     ConnectionError,
 
     /// <summary>The server answered with an error status.</summary>
     ProtocolError,
 
-    /// <summary>The answer came, but the download handler could not use or store it.</summary>
+    /// <summary>The answer came, but it was longer than the request takes, or the handler could not use or store it.</summary>
     DataProcessingError,
 }
 
@@ -54,6 +56,12 @@ public sealed class HttpRequest(string url = "", string method = "GET")
     /// <summary>Seconds for the whole exchange; 0 or less waits for ever.</summary>
     [Scriptable] public float Timeout { get; set; }
 
+    /// <summary>
+    /// The most bytes of the body that the download handler takes in, once unpacked; a longer body fails the request.
+    /// Null leaves it to the handler: <see cref="GameOptions.BodyLimit"/> for what it keeps in memory, none for a file.
+    /// </summary>
+    [Scriptable] public long? BodyLimit { get; set; }
+
     /// <summary>Asks the server, with <c>Expect: 100-continue</c>, whether it wants the body before sending it.</summary>
     [Scriptable] public bool UseHttpContinue { get; set; }
 
@@ -69,7 +77,7 @@ public sealed class HttpRequest(string url = "", string method = "GET")
 
     [Scriptable] public bool IsDone => Result != HttpResult.InProgress;
 
-    /// <summary>What went wrong, with the URL; null on success.</summary>
+    /// <summary>What went wrong, with the URL, whose password and query values are masked; null on success.</summary>
     [Scriptable] public string? Error { get; private set; }
 
     /// <summary>The answer's status: 200 for a local file, 0 when there was no complete answer.</summary>
@@ -96,14 +104,15 @@ public sealed class HttpRequest(string url = "", string method = "GET")
     public void SendAfter(HttpRequest? earlier, Action<HttpRequest>? completed = null)
     {
         if (isSent)
-            throw new InvalidOperationException($"The request for {Url} has been sent already.");
+            throw new InvalidOperationException($"The request for {Uris.Masked(Url)} has been sent already.");
         if (earlier is { isSent: false })
-            throw new InvalidOperationException($"The request for {earlier.Url} must be sent before one can follow it.");
+            throw new InvalidOperationException(
+                $"The request for {Uris.Masked(earlier.Url)} must be sent before one can follow it.");
 
         isSent = true;
         var exchange = new HttpExchange(this, [.. requestHeaders]);
         BackgroundWork.Start(
-            exchange.Kind, $"{Method} {Url}", stopping => RunAfterAsync(earlier, exchange, stopping), task =>
+            exchange.Kind, $"{Method} {Uris.Masked(Url)}", stopping => RunAfterAsync(earlier, exchange, stopping), task =>
         {
             Settle(task, exchange.Handler);
             completed?.Invoke(this);
@@ -151,7 +160,7 @@ public sealed class HttpRequest(string url = "", string method = "GET")
             : failure is not null ? Explain(failure)
             : answer.IsSuccess ? (HttpResult.Success, null)
             : (HttpResult.ProtocolError, $"The server answered with status {answer.StatusCode}.");
-        Error = problem is null ? null : $"{Url}: {problem}";
+        Error = problem is null ? null : $"{Uris.Masked(Url)}: {problem}";
         handler.Finish(this);
     }
 }

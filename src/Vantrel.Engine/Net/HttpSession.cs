@@ -57,6 +57,9 @@ public sealed class HttpSession : IDisposable
         var connections = new SocketsHttpHandler
         {
             CookieContainer = Cookies,
+
+            // An exchange follows redirects itself, and only where they may go.
+            AllowAutoRedirect = false,
             AutomaticDecompression = DecompressionMethods.All,
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         };

@@ -118,6 +118,44 @@ public sealed class PackerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("bundles/art/secret.png", false)]
+    [InlineData("bundles/art/elsewhere", true)]
+    [InlineData("Resources/secret.txt", false)]
+    [InlineData("bundles", true)]
+    public void A_link_that_leads_out_of_the_game_folder_is_refused_with_one_line_that_names_it(string link, bool toFolder)
+    {
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "Making links on Windows takes a right that tests do not have.");
+        using var outside = new TempFolder();
+        string secret = outside.Write("keys/id.png", Repository.Fixture("flag.png"));
+        var before = PackAndRead();
+        Directory.CreateDirectory(Path.GetDirectoryName(game[link])!);
+        if (link == "bundles")
+            Directory.Move(game["bundles"], outside["bundles"]);
+        if (toFolder)
+            Directory.CreateSymbolicLink(game[link], link == "bundles" ? outside["bundles"] : outside["keys"]);
+        else
+            File.CreateSymbolicLink(game[link], secret);
+
+        var failure = Assert.Throws<ContentException>(() => Packer.Pack(game.Root, output.Root));
+
+        Assert.Equal($"{link}: this link leads out of the game folder, and the packer takes nothing from outside it.",
+            Assert.Single(failure.Problems));
+        Assert.Equal(before, ReadOutput());
+    }
+
+    [Fact]
+    public void A_link_to_another_file_of_the_game_is_followed()
+    {
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "Making links on Windows takes a right that tests do not have.");
+        File.CreateSymbolicLink(game["bundles/looks/flag.png"], "../art/flag.png");
+
+        Packer.Pack(game.Root, output.Root);
+
+        using var looks = ZipFile.OpenRead(output["server/looks"]);
+        Assert.Equal(File.ReadAllBytes(game["bundles/art/flag.png"]), ReadAll(looks.GetEntry("flag.png")!));
+    }
+
+    [Theory]
     [InlineData("\"name\":\"extra\"", "\"name\":\"a/../../b\"", "content.json: \"a/../../b\" cannot be the name of a package.")]
     [InlineData("[\"table\"]", "[\"table\",\"art\"]",
         "content.json: the bundle \"art\" is in more than one package: root, extra.")]
@@ -194,6 +232,14 @@ public sealed class PackerTests : IDisposable
         { "components": [{ "$type": "ScriptBinding",
           "BindingObjects": { "bindingObjects": [{ "objectValue": { "$asset": "{{asset}}" } }] } }] }
         """;
+
+    private static byte[] ReadAll(ZipArchiveEntry entry)
+    {
+        using var bytes = new MemoryStream();
+        using (var stream = entry.Open())
+            stream.CopyTo(bytes);
+        return bytes.ToArray();
+    }
 
     private Dictionary<string, byte[]> PackAndRead()
     {

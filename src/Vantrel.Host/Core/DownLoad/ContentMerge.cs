@@ -16,6 +16,10 @@ internal sealed class ContentMerge(ProjectManifest live)
     /// <exception cref="IOException">A file could not be written or deleted.</exception>
     public void Run(ProjectManifest server, ProjectManifest toDo)
     {
+        // Content that no game could start on is refused before anything of it is taken, though all of it has come.
+        if (FindMergeable(server, toDo) is not [] && !MayBeTaken(server, ServerManifest))
+            return;
+
         DropLostPackages(server);
         var packages = FindMergeable(server, toDo);
         if (packages.Count > 0)

@@ -24,6 +24,10 @@ public sealed class DownLoadItem(string baseUrl, string fileName, string saveFol
     // A negative size must not come out as 0, which would wait for ever.
     private float TimeoutSeconds => MathF.Floor(30 + Math.Max(FileSize, 0) / 1024 * 5);
 
+    // The size stretches the time-out, so a file that is longer than it says must not be taken in to the end. A negative
+    // size says nothing of the file.
+    private long? SizeLimit => FileSize < 0 ? null : (long)Math.Ceiling(FileSize * 1024.0);
+
     /// <summary>Starts one attempt on the download manager. It calls back once, in a later frame, whatever came of it.</summary>
     [Scriptable]
     public Routine DownLoad(Action<DownLoadItem>? callback) => DownLoad(callback, after: null);
@@ -47,16 +51,18 @@ public sealed class DownLoadItem(string baseUrl, string fileName, string saveFol
         while (request is { IsDone: false });
 
         if (!IsSaved)
-            Log.W($"[DownLoadItem] download error: {request?.Error ?? "A package may not have a file of this name."} url: {Url}");
+            Log.W($"[DownLoadItem] download error: {request?.Error ?? "A package may not have a file of this name."} url: " +
+                Uris.Masked(Url));
         callback?.Invoke(this);
     }
 
     private HttpRequest Send(HttpRequest? after)
     {
-        Log.I($"[DownLoadItem] 开始下载文件: {Url}");
+        Log.I($"[DownLoadItem] 开始下载文件: {Uris.Masked(Url)}");
         var transfer = new HttpRequest(Url)
         {
             Timeout = TimeoutSeconds,
+            BodyLimit = SizeLimit,
             DownloadHandler = new FileHandler(SaveFilePath) { Md5 = Md5 }
         };
         transfer.SendAfter(after);

@@ -16,7 +16,7 @@ public sealed partial class DownLoadManager
     [Scriptable]
     public void CheckNeedDown(string url, Action<bool>? callback)
     {
-        Log.W($"[HotZavevManager]  CheckNeedDown{url}");
+        Log.W($"[HotZavevManager]  CheckNeedDown{Uris.Masked(url)}");
         AbandonRun();
         SetDownloadPath(ResKitUtil.ZavevDownPath);
         downloadUrl = url;
@@ -40,11 +40,15 @@ public sealed partial class DownLoadManager
             if (check != checkCount)
                 return;
 
-            if (server.Value is { packages: not [] } && earlierToDo.Value is not null)
-                ContentFiles.Attempt("delete withdrawn downloads", () => DeleteWithdrawn(earlierToDo.Value, server.Value));
+            // Refused before anything of it is fetched: a game that restarts after each update would never stop.
+            var offered = server.Value is { } read && ContentFiles.MayBeTaken(read, ContentFiles.ServerManifest)
+                ? read
+                : new ProjectManifest();
+            if (offered is { packages: not [] } && earlierToDo.Value is not null)
+                ContentFiles.Attempt("delete withdrawn downloads", () => DeleteWithdrawn(earlierToDo.Value, offered));
 
             resourceManifest = builtIn.Value ?? new ProjectManifest();
-            Compare(server.Value ?? new ProjectManifest(), live.Value ?? new ProjectManifest());
+            Compare(offered, live.Value ?? new ProjectManifest());
 
             // One of the reports may have started another check.
             if (check != checkCount)

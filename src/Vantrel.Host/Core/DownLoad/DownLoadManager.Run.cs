@@ -92,7 +92,7 @@ public sealed partial class DownLoadManager
             Callbacks.RaiseGuarded(UpdateSizeAndTimeCallback);
         }
 
-        Log.W($"[HotZavevManager] {file.name} 下载成功 url: {item.Url}");
+        Log.W($"[HotZavevManager] {file.name} 下载成功 url: {Uris.Masked(item.Url)}");
 
         // By index, because a report may add a package, which may list this file too.
         for (int index = 0; index < downingPackageNames.Count; index++)

@@ -105,7 +105,9 @@ public sealed class HotZavevManager()
             var merge = new ContentMerge(live.Value ?? new ProjectManifest());
             if (server.Value is not null && toDo.Value is not null)
                 ContentFiles.Attempt("merge the downloaded packages", () => merge.Run(server.Value, toDo.Value));
-            CheckZavevAvailable(merge.Live, callback);
+
+            // Live content that an older build merged may lack what the game starts with; the built-in content has it.
+            CheckZavevAvailable(ContentFiles.CanStartOn(merge.Live, ContentFiles.LiveManifest) ? merge.Live : null, callback);
         });
     }
 

@@ -3,14 +3,27 @@ namespace Vantrel;
 /// <summary>A package manifest that is to be read through the HTTP client.</summary>
 internal sealed class PendingManifest(string path)
 {
+    public string FilePath => path;
+
     public bool Exists => File.Exists(path);
 
     /// <summary>Null until it is loaded, and when it cannot be read. An empty file is an empty manifest.</summary>
     public ProjectManifest? Value { get; private set; }
 
-    /// <summary>Loads all, and calls back in a later tick whether they could be read or not.</summary>
-    public static void Load(IEnumerable<PendingManifest> manifests, Action loaded) =>
-        WebRequestManager.LoadTask([.. manifests.Select(manifest => manifest.CreateTask())], (_, _) => loaded());
+    /// <summary>
+    /// Loads all, and calls back in a later tick whether they could be read or not. One that cannot be read, such as one
+    /// that is too long, is left aside with a warning, as a damaged one is.
+    /// </summary>
+    public static void Load(IEnumerable<PendingManifest> manifests, Action loaded)
+    {
+        var byTask = manifests.ToDictionary(manifest => (Task)manifest.CreateTask());
+        WebRequestManager.LoadTask([.. byTask.Keys], (_, failed) =>
+        {
+            foreach (var task in failed)
+                Log.W($"[HotZavevManager] {byTask[task].FilePath} could not be read, so it is left aside.");
+            loaded();
+        });
+    }
 
     private WebRequestText CreateTask() => WebRequestText.Reading(path, text =>
     {

@@ -1,16 +1,28 @@
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+
 namespace Vantrel.Tests;
 
 public sealed class HttpRequestTests : IDisposable
 {
-    private readonly TestGame game = TestGame.Start();
-    private readonly LoopbackServer server = new(request => request.Path switch
+    private readonly TestGame game = TestGame.Start(options => options with { BodyLimit = 1 << 20 });
+    private readonly LoopbackServer server;
+
+    public HttpRequestTests() => server = new(request => request.Path.Split('/') switch
     {
-        "/login" => new Reply("欢迎", header: "Set-Cookie: session=7"),
-        "/missing" => new Reply("gone", 404),
-        "/cut" => new Reply(new byte[1000]) { CutAfter = 10 },
-        "/stall" => new Reply(new byte[1000]) { CutAfter = 10, Stalls = true },
+        [_, "login"] => new Reply("欢迎", header: "Set-Cookie: session=7"),
+        [_, "missing"] => new Reply("gone", 404),
+        [_, "cut"] => new Reply(new byte[1000]) { CutAfter = 10 },
+        [_, "stall"] => new Reply(new byte[1000]) { CutAfter = 10, Stalls = true },
+        [_, "bomb"] => Reply.GzipBomb(32 << 20),
+        [_, "hops", "0"] => new Reply($"{request.Method} {request.Body.Length} {request.Headers.ContainsKey("Authorization")}"),
+        [_, "hops", var left] => Reply.Redirect($"/hops/{int.Parse(left) - 1}", request.Path == "/hops/1" ? Status : 302),
+        [_, "to", var scheme] => Reply.Redirect($"{scheme}://{request.Headers["Host"]}/served"),
         _ => new Reply("plain"),
     });
+
+    // Of the last of the redirects in a row.
+    private int Status { get; set; } = 302;
 
     public void Dispose()
     {
@@ -62,6 +74,89 @@ public sealed class HttpRequestTests : IDisposable
         Assert.Equal(expected, request.Result);
         Assert.StartsWith(request.Url, request.Error);
         Assert.Equal("earlier", File.ReadAllText(Assert.Single(Directory.GetFiles(game.Files["down"]))));
+    }
+
+    [Theory]
+    [InlineData("bomb", null, false, "1 MiB")] // What is kept in memory is bounded, and a compressed body unpacked no further.
+    [InlineData("bomb", 3L << 20, false, "3 MiB")]
+    [InlineData("bomb", 1L << 10, true, "1 KiB")]
+    [InlineData("local", null, false, "1 MiB")]
+    public void A_body_longer_than_its_bound_fails_the_request_and_is_not_kept(
+        string source, long? limit, bool toFile, string bound)
+    {
+        string target = game.Files.Write("down/file", "earlier");
+        string url = source == "local" ? game.Files.Write("long", new byte[(1 << 20) + 1]) : $"{server.Url}/{source}";
+        var buffer = new BufferHandler();
+        var request = new HttpRequest(url) { BodyLimit = limit, DownloadHandler = toFile ? new FileHandler(target) : buffer };
+
+        Await(request);
+
+        Assert.Equal(HttpResult.DataProcessingError, request.Result);
+        Assert.EndsWith($": The answer is longer than {bound}, the most that this request takes.", request.Error);
+        string kept = File.ReadAllText(Assert.Single(Directory.GetFiles(game.Files["down"])));
+        Assert.Equal(("earlier", 0), (kept, buffer.Data.Length));
+    }
+
+    [Theory]
+    [InlineData(10, 302, "GET 0 False")]
+    [InlineData(1, 303, "GET 0 False")]
+    [InlineData(1, 307, "POST 2 False")]
+    [InlineData(11, 302, null)]
+    public void Redirects_are_followed_ten_times_at_most_and_carry_no_credentials(int hops, int status, string? arrived)
+    {
+        Status = status;
+        var request = new HttpRequest($"{server.Url}/hops/{hops}", "POST") { UploadBody = new UploadBody([1, 2]) };
+        request.SetRequestHeader("Authorization", "Basic YWRhOmh1bnRlcjI=");
+
+        Await(request);
+
+        Assert.Equal(arrived, ((BufferHandler)request.DownloadHandler).Text is var text && text is not "" ? text : null);
+        Assert.Equal(arrived is null ? HttpResult.ConnectionError : HttpResult.Success, request.Result);
+        Assert.Equal(hops + (arrived is null ? 0 : 1), server.Requests.Count);
+    }
+
+    [Theory]
+    [InlineData("ftp", "ftp://127.0.0.1:")]
+    [InlineData("odd", "odd://127.0.0.1:")]
+    public void A_redirect_to_a_scheme_other_than_http_or_https_is_refused(string scheme, string named)
+    {
+        var request = new HttpRequest($"{server.Url}/to/{scheme}");
+
+        Await(request);
+
+        Assert.Equal(HttpResult.ConnectionError, request.Result);
+        Assert.Contains($"redirected it to {named}", request.Error);
+        Assert.DoesNotContain(server.Requests, seen => seen.Path == "/served");
+    }
+
+    [Fact]
+    public void A_redirect_from_https_to_http_is_refused()
+    {
+        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        using var certificate = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256)
+            .CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+        using var secure = new LoopbackServer(_ => Reply.Redirect($"{server.Url}/served"), certificate);
+        var request = new HttpRequest(secure.Url) { CertificateHandler = new Trusting() };
+
+        Await(request);
+
+        Assert.Equal(HttpResult.ConnectionError, request.Result);
+        Assert.Contains($"redirected it from https to {server.Url}/served", request.Error);
+        Assert.Empty(server.Requests);
+    }
+
+    [Theory]
+    [InlineData("http://ada:hunter2@127.0.0.1:1/notice?sig=c2Vj&user=7", "http://ada:***@127.0.0.1:1/notice?sig=***&user=***")]
+    [InlineData("https://ada@127.0.0.1:1/a?token&empty=#top", "https://ada@127.0.0.1:1/a?***&empty=#top")]
+    [InlineData("http://127.0.0.1:1/a:b@c?", "http://127.0.0.1:1/a:b@c?")]
+    [InlineData("/no/such/file?sig=c2Vj", "/no/such/file?sig=c2Vj")]
+    public void The_error_of_a_request_masks_the_password_and_the_values_of_the_query(string url, string shown)
+    {
+        var request = new HttpRequest(url);
+
+        Await(request);
+
+        Assert.StartsWith($"{shown}: ", request.Error);
     }
 
     [Fact]
@@ -142,5 +237,10 @@ public sealed class HttpRequestTests : IDisposable
     {
         request.Send();
         game.RunUntil(() => request.IsDone);
+    }
+
+    private sealed class Trusting : CertificateHandler
+    {
+        protected internal override bool ValidateCertificate(ServerCertificate certificate) => true;
     }
 }

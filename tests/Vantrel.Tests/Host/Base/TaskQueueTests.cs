@@ -67,6 +67,18 @@ public sealed class TaskQueueTests : IDisposable
         Assert.Equal(["done:1,0"], reports);
     }
 
+    [Fact]
+    public void A_fetch_whose_result_cannot_be_made_fails_so_that_its_queue_still_reports()
+    {
+        var queue = new TaskQueue(4);
+        queue.ResetTasks([new Unusable(game.Files.Write("notice.txt", "公告"))], Report);
+
+        game.RunUntil(() => reports is [_]);
+
+        Assert.Equal(["done:0,1"], reports);
+        Assert.Equal(4, game.Log.TakeErrors().Count(error => error.EndsWith("notice.txt: unusable", StringComparison.Ordinal)));
+    }
+
     private void Report(List<Task> completed, List<Task> failed) => reports.Add($"done:{completed.Count},{failed.Count}");
 
     private sealed class Job(Func<bool> succeeds) : Task
@@ -81,5 +93,11 @@ public sealed class TaskQueueTests : IDisposable
             else
                 state = TaskState.Failed;
         }
+    }
+
+    private sealed class Unusable(string path) : WebRequestTask(path)
+    {
+        protected override void Execute() =>
+            Fetch(new BufferHandler(), EngineObject? (_) => throw new InvalidDataException("unusable"));
     }
 }

@@ -2,7 +2,9 @@ namespace Vantrel.Tests;
 
 public sealed class ContentCheckTests : IDisposable
 {
-    private readonly TestGame game = TestGame.Start(new GameSource());
+    private readonly TestGame game = TestGame.Start(new GameSource(), options => options with { TextLimit = 64 << 10 });
+
+    private static readonly string[] StartFiles = ["vantreljs=scripts", "ResMap.json=map"];
 
     public void Dispose() => game.Dispose();
 
@@ -87,6 +89,51 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Theory]
+    [InlineData("zavev_down/Project.json")]
+    [InlineData("zavev_down/ZavevProject.json")]
+    public void A_manifest_too_long_to_read_is_left_aside_and_the_start_goes_on(string path)
+    {
+        Download("1.0.0", "root: a=1");
+        Check();
+        Download("2.0.0", "root: a=2");
+        string manifest = File.ReadAllText(game.Files[$"data/{path}"]);
+        game.Files.Write($"data/{path}", manifest.Insert(1, new string(' ', 64 << 10)));
+
+        Check();
+
+        Assert.Equal(("1.0.0 root: a=1", true), (Live(), ResKitUtil.bZavevAvailable));
+        Assert.Contains(game.Log.Warnings, line => line.EndsWith($"{path} could not be read, so it is left aside.",
+            StringComparison.Ordinal));
+        Assert.All(game.Log.TakeErrors(), error => Assert.EndsWith("The answer is longer than 64 KiB, the most that this " +
+            "request takes.", error));
+    }
+
+    [Theory]
+    [InlineData("vantreljs")]
+    [InlineData("ResMap.json")]
+    public void Content_without_the_script_bundle_or_the_bundle_map_is_neither_merged_nor_used(string lacking)
+    {
+        Download("1.0.0", "root: a=1");
+        Check();
+        Download("2.0.0", "root: a=2");
+        foreach (string manifest in new[] { "Project.json", "ZavevProject.json" })
+            Edit($"zavev_down/{manifest}", root => root.assets.RemoveAll(file => file.name == lacking));
+
+        Check();
+        Assert.Equal(("1.0.0 root: a=1", true), (Live(), ResKitUtil.bZavevAvailable));
+        Assert.Contains($"zavev_down/Project.json: the package \"root\" does not list \"{lacking}\"",
+            Assert.Single(game.Log.TakeErrors()));
+
+        // As an older build may have merged it.
+        Edit("zavev/Project.json", root => root.assets.RemoveAll(file => file.name == lacking));
+        File.Delete(game.Files["data/zavev_down/ZavevProject.json"]);
+        Check();
+        Assert.False(ResKitUtil.bZavevAvailable);
+        Assert.Contains($"zavev/Project.json: the package \"root\" does not list \"{lacking}\"",
+            Assert.Single(game.Log.TakeErrors()));
+    }
+
+    [Theory]
     [InlineData("""{ "cutpack": false, "optional": "PKG_PRODUCT" }""", 501, true, false)]
     [InlineData("""{ "cutpack": true }""", 501, true, true)]
     [InlineData("""{ "cutpack": true, "optional": "PKG_PRODUCT" }""", 500, false, false)]
@@ -110,10 +157,12 @@ public sealed class ContentCheckTests : IDisposable
         return manifest;
     }
 
+    /// <summary>The files that the packages list; the root also has the script bundle and the bundle map, as always.</summary>
     private static IEnumerable<(string Package, string Name, string Content)> FilesOf(string[] packages) =>
         from package in packages
-        from file in package.Split(": ")[1].Split(' ')
-        select (package.Split(':')[0], file.Split('=')[0], file.Split('=')[1]);
+        let name = package.Split(':')[0]
+        from file in (name == "root" ? StartFiles : []).Concat(package.Split(": ")[1].Split(' '))
+        select (name, file.Split('=')[0], file.Split('=')[1]);
 
     private void Download(string version, params string[] packages)
     {
@@ -133,12 +182,20 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Equal(1, calls);
     }
 
+    private void Edit(string path, Action<ProjectManifestPackageItem> editRoot)
+    {
+        var manifest = Read(path);
+        editRoot(manifest.GetPackageItemByName("root")!);
+        game.Files.Write($"data/{path}", Json.Write(manifest));
+    }
+
     private ProjectManifest Read(string path) => Json.Read<ProjectManifest>(File.ReadAllText(game.Files[$"data/{path}"]));
 
     private string Live()
     {
         var manifest = Read("zavev/Project.json");
-        var files = FolderSource.ListFiles(game.Files["data/zavev"]).Except(["Project.json"])
+        var files = FolderSource.ListFiles(game.Files["data/zavev"]).Except(["Project.json", .. StartFiles.Select(file =>
+                file.Split('=')[0])])
             .Select(name => $"{name}={File.ReadAllText(game.Files[$"data/zavev/{name}"])}");
         return $"{manifest.version} {string.Join(' ', manifest.packages.Select(package => package.name))}: " +
             $"{string.Join(' ', files)}";

@@ -34,18 +34,18 @@ public sealed class DownLoadManagerTests : IDisposable
     [Fact]
     public void Only_what_is_neither_live_nor_built_in_nor_downloaded_is_fetched()
     {
-        Store("data/zavev", "root: live altered");
-        Store("content/streaming-assets", "root: shipped ResMap.json");
+        Store("data/zavev", "deck: live altered");
+        Store("content/streaming-assets", "deck: shipped ResMap.json");
         game.Files.Write("data/zavev/altered", "?");
         game.Files.Write("data/zavev_down/early", "early");
 
-        Assert.True(Check("root: live altered shipped ResMap.json early", "done: early"));
+        Assert.True(Check("deck: live altered shipped ResMap.json early", "done: early"));
         Assert.False(downloads.DownloadPackage("done") || downloads.DownloadPackage("unknown"));
-        Assert.True(downloads.DownloadPackage("root"));
-        Assert.False(downloads.DownloadPackage("root"));
+        Assert.True(downloads.DownloadPackage("deck"));
+        Assert.False(downloads.DownloadPackage("deck"));
         AwaitEnd();
 
-        Assert.Equal(["check stop", "root 200", "done 100", "root stop", "start", "pass", "root success", "end success"],
+        Assert.Equal(["check stop", "deck 200", "done 100", "deck stop", "start", "pass", "deck success", "end success"],
             reports);
         Assert.Equal(["ResMap.json", "altered"], Requested);
         Assert.Equal("shipped", File.ReadAllText(game.Files["data/zavev_down/shipped"]));
@@ -55,14 +55,14 @@ public sealed class DownLoadManagerTests : IDisposable
     [Fact]
     public void A_file_that_two_packages_list_is_fetched_once_and_a_callback_that_throws_stops_nothing()
     {
-        Check("root: a shared", "extra: shared");
+        Check("deck: a shared", "extra: shared");
         downloads.UpdateSizeAndTimeCallback = () => throw new InvalidOperationException("oops");
-        downloads.DownloadPackage("root");
+        downloads.DownloadPackage("deck");
         downloads.DownloadPackage("extra");
         AwaitEnd();
 
         Assert.Equal(["a", "shared"], Requested);
-        Assert.Equal(["end success", "extra success", "root success"], reports[^3..].Order());
+        Assert.Equal(["deck success", "end success", "extra success"], reports[^3..].Order());
         Assert.Equal((200, 200, 2), (downloads.needDownloadSize, downloads.downloadedSize, game.Log.TakeErrors().Count));
         Assert.Empty(downloads.GetWillDownPackageNames());
     }
@@ -70,17 +70,17 @@ public sealed class DownLoadManagerTests : IDisposable
     [Fact]
     public void Four_passes_end_in_disrupt_from_where_a_new_run_can_start()
     {
-        Check("root: bad good");
+        Check("deck: bad good");
         downloads.PackageDownEndCallback += (name, status) =>
         {
             server.Answer = _ => new Reply("bad");
             Assert.Equal(status == "disrupt", downloads.DownloadPackage(name));
         };
-        downloads.DownloadPackage("root");
+        downloads.DownloadPackage("deck");
         game.RunUntil(() => reports.Contains("end success"));
 
         Assert.Equal(
-            ["start", "pass", "pass", "pass", "pass", "end disrupt bad", "root disrupt", "start", "pass", "root success",
+            ["start", "pass", "pass", "pass", "pass", "end disrupt bad", "deck disrupt", "start", "pass", "deck success",
                 "end success"],
             reports[1..]);
         Assert.Equal(["bad", "bad", "bad", "bad", "bad", "good"], Requested);
@@ -90,8 +90,8 @@ public sealed class DownLoadManagerTests : IDisposable
     public void Two_files_are_under_way_through_a_restart_until_a_new_check_abandons_them()
     {
         server.Answer = request => Serve(request) with { CutAfter = 0, Stalls = true };
-        Check("root: a b c");
-        downloads.DownloadPackage("root");
+        Check("deck: a b c");
+        downloads.DownloadPackage("deck");
         game.RunUntil(() => PartialFiles() == 2);
 
         game.RestartScripts();
@@ -101,12 +101,12 @@ public sealed class DownLoadManagerTests : IDisposable
         server.Answer = Serve;
         reports.Clear();
         downloads.DownEndCallback = (status, _) => reports.Add($"end {status}");
-        Check("root: d");
-        downloads.DownloadPackage("root");
+        Check("deck: d");
+        downloads.DownloadPackage("deck");
         AwaitEnd();
         game.RunUntil(() => PartialFiles() == 0);
 
-        Assert.Equal(["root 100", "end success"], reports);
+        Assert.Equal(["deck 100", "end success"], reports);
         Assert.Equal(["a", "b", "d"], Requested);
 
         int PartialFiles() => Directory.GetFiles(game.Files["data/zavev_down"], "*.tmp").Length;
@@ -120,13 +120,51 @@ public sealed class DownLoadManagerTests : IDisposable
         Assert.Equal([false], answers);
 
         File.Delete(game.Files["content/streaming-assets/Project.json"]);
-        Store("data/zavev_down", "root: a");
+        Store("data/zavev_down", "deck: a");
         downloads.CheckNeedDown(server.Url, answers.Add);
-        Assert.True(Check("root: a"));
+        Assert.True(Check("deck: a"));
 
         Assert.Equal([false, true], answers);
-        Assert.Equal(["check stop", "root 100"], reports);
+        Assert.Equal(["check stop", "deck 100"], reports);
         Assert.All(game.Log.TakeErrors(), error => Assert.Contains("streaming-assets", error));
+    }
+
+    [Fact]
+    public void A_file_that_is_longer_than_the_manifest_says_fails_once_it_passes_that_size()
+    {
+        server.Answer = request => request.Path == "/long" ? Reply.GzipBomb(32 << 20) : Serve(request);
+        Check("deck: long");
+
+        downloads.DownloadPackage("deck");
+        AwaitEnd();
+
+        Assert.Equal(["end disrupt long", "deck disrupt"], reports[^2..]);
+        Assert.Equal(4, game.Log.Warnings.Count(line =>
+            line.Contains("The answer is longer than 100 KiB", StringComparison.Ordinal)));
+        Assert.Empty(Directory.GetFiles(game.Files["data/zavev_down"], "long*"));
+    }
+
+    [Fact]
+    public void Neither_a_password_nor_the_values_of_a_query_are_logged()
+    {
+        server.Answer = _ => new Reply("gone", 404);
+        string url = $"{server.Url.Replace("//", "//ada:hunter2@", StringComparison.Ordinal)}/files?sig=c2VjcmV0&user=7";
+        game.Files.Write("data/zavev_down/Project.json", Json.Write(Manifest("deck: a")));
+        bool? answer = null;
+        downloads.CheckNeedDown(url, isNeeded => answer = isNeeded);
+        game.RunUntil(() => answer is not null);
+        downloads.DownloadPackage("deck");
+        AwaitEnd();
+        bool loaded = false;
+        WebRequestManager.LoadTask([new WebRequestText(url)], (_, _) => loaded = true);
+        game.RunUntil(() => loaded);
+
+        string[] lines = [.. game.Log.Infos, .. game.Log.Warnings, .. game.Log.TakeErrors()];
+        // The check's line, a start and an error in each of the four passes, and an error for each try of the text.
+        Assert.Equal(1 + (4 * 2) + 4, lines.Count(line => line.Contains("//ada:***@127.0.0.1:", StringComparison.Ordinal)
+            && line.Contains("/files?sig=***&user=***", StringComparison.Ordinal)));
+        Assert.DoesNotContain(lines, line => line.Contains("hunter2", StringComparison.Ordinal)
+            || line.Contains("c2VjcmV0", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -141,6 +179,30 @@ public sealed class DownLoadManagerTests : IDisposable
 
         Assert.Equal("a/b c", File.ReadAllText(game.Files["data/zavev_down/a/b c"]));
         Assert.Equal(seconds, timers.Timeouts.Last().TotalSeconds);
+    }
+
+    [Theory]
+    [InlineData(true, 4)]
+    [InlineData(false, 1)]
+    public void A_text_that_trickles_in_is_given_up_in_the_time_of_a_small_package_file(bool asWebContent, int attempts)
+    {
+        server.Answer = _ => new Reply(new byte[100]) { CutAfter = 1, Stalls = true };
+        string url = $"{server.Url}/notice";
+        int earlierTimeouts = timers.Timeouts.Count;
+        if (asWebContent)
+            downloads.DownloadWebContent(url, reports.Add);
+        else
+            WebRequestManager.LoadText(url, text => reports.Add(text!.Text));
+
+        game.RunUntil(() =>
+        {
+            timers.ExpireAll();
+            return game.Log.ErrorCount == attempts;
+        }, frameLimit: 600);
+
+        Assert.All(game.Log.TakeErrors(), error => Assert.Equal($"{url}: The request timed out.", error));
+        Assert.Equal(Enumerable.Repeat(30.0, attempts), timers.Timeouts.Skip(earlierTimeouts).Select(time => time.TotalSeconds));
+        Assert.Empty(reports);
     }
 
     [Theory]
@@ -164,7 +226,7 @@ public sealed class DownLoadManagerTests : IDisposable
     [InlineData("1000000000000000")]
     public void A_server_manifest_with_an_impossible_size_is_an_error_that_names_it(string size)
     {
-        string text = Json.Write(Manifest("root: a")).Replace("\"size\":100", $"\"size\":{size}");
+        string text = Json.Write(Manifest("deck: a")).Replace("\"size\":100", $"\"size\":{size}");
         game.Files.Write("data/zavev_down/Project.json", text);
         bool? answer = null;
 

@@ -13,6 +13,10 @@ public sealed class UpdateFaultTests : IDisposable
         ["a flipped byte"] = Serving(file => new Reply(Flipped(file.Body))),
         ["an HTML page"] = Serving(_ => new Reply("<html>Log in to the hotel's network</html>")),
         ["an HTML page for the manifest"] = new("none", Old, Before: phone => phone.Published["Project.json"] = [.. "<html>"u8]),
+        ["a gzip bomb for the manifest"] = new("disrupt", Old, Before: phone => phone.Server.Answer = request =>
+            request.Path == "/Project.json" ? Reply.GzipBomb(64 << 20) : phone.Serve(request)),
+        ["a manifest without the script bundle"] = Lacking("vantreljs"),
+        ["a manifest without the bundle map"] = Lacking("ResMap.json"),
         ["a stall"] = new("disrupt", Old, Before: phone =>
         {
             Serving(file => file with { CutAfter = 10, Stalls = true }).Before!(phone);
@@ -69,11 +73,11 @@ public sealed class UpdateFaultTests : IDisposable
         var fault = Faults[name];
         fault.Before?.Invoke(phone);
         Assert.Equal(fault.Outcome, phone.Download());
-        Assert.All(phone.Game.Log.TakeErrors(), error => Assert.Contains("so it is not a manifest", error));
+        Assert.All(phone.Game.Log.TakeErrors(), error => Assert.Contains(fault.Error, error));
         fault.After?.Invoke(phone);
 
         phone.Launch();
-        Assert.All(phone.Game.Log.TakeErrors(), error => Assert.Contains("so it is not a manifest", error));
+        Assert.All(phone.Game.Log.TakeErrors(), error => Assert.Contains(fault.Error, error));
 
         Assert.Equal(fault.Runs, phone.RunningVersion());
         Assert.False(File.Exists(phone.Game.Files["data/escaped"]));
@@ -145,6 +149,11 @@ public sealed class UpdateFaultTests : IDisposable
         phone.Server.Answer = request => phone.Serve(request) is { Status: 200 } reply ? reply : new Reply("evil");
     });
 
+    /// <summary>The root package lacks a file that the game cannot start without, so nothing of it is fetched.</summary>
+    private static Fault Lacking(string file) => new("none", Old, Error: "so this content is not used", Before: phone =>
+        phone.Published.EditManifest(manifest =>
+            manifest.GetPackageItemByName("root")!.assets.RemoveAll(listed => listed.name == file)));
+
     private static byte[] Flipped(byte[] bytes) => [.. bytes[..40], (byte)~bytes[40], .. bytes[41..]];
 
     private static void Flip(string path) => File.WriteAllBytes(path, Flipped(File.ReadAllBytes(path)));
@@ -173,5 +182,7 @@ public sealed class UpdateFaultTests : IDisposable
 
     /// <param name="Outcome">What the scripts hear of the download.</param>
     /// <param name="Runs">The version of the next start.</param>
-    private sealed record Fault(string Outcome, int Runs, Action<Phone>? Before = null, Action<Phone>? After = null);
+    /// <param name="Error">What every error that the fault causes says.</param>
+    private sealed record Fault(string Outcome, int Runs, Action<Phone>? Before = null, Action<Phone>? After = null,
+        string Error = "so it is not a manifest");
 }

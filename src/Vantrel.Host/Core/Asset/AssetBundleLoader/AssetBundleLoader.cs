@@ -124,7 +124,7 @@ public sealed partial class AssetBundleLoader()
                 continue;
             }
 
-            EngineLog.Warning($"load assetbundle failed : {task.url}");
+            EngineLog.Warning($"load assetbundle failed : {Uris.Masked(task.url)}");
             failedNames.Add(name);
         }
 

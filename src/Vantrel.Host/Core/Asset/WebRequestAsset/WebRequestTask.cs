@@ -14,8 +14,12 @@ public class WebRequestTask(string pathOrUrl) : Task
 
     protected override bool HasPreCompleted() => asset.IsAlive();
 
-    protected void Fetch<THandler>(THandler handler, Func<THandler, EngineObject?> resultOf) where THandler : DownloadHandler =>
-        new HttpRequest(url) { DownloadHandler = handler }.Send(request =>
+    /// <param name="bodyLimit">The most bytes that the answer may have; null leaves it to the handler.</param>
+    /// <param name="timeout">Seconds for the whole exchange; 0 waits for ever.</param>
+    protected void Fetch<THandler>(
+        THandler handler, Func<THandler, EngineObject?> resultOf, long? bodyLimit = null, float timeout = 0)
+        where THandler : DownloadHandler =>
+        new HttpRequest(url) { DownloadHandler = handler, BodyLimit = bodyLimit, Timeout = timeout }.Send(request =>
         {
             if (request.Error is { } error)
             {
@@ -24,20 +28,38 @@ public class WebRequestTask(string pathOrUrl) : Task
                 return;
             }
 
-            asset = resultOf(handler);
+            // The result is made on the game's thread. If that fails, the task must still end, or its queue waits for ever.
+            try
+            {
+                asset = resultOf(handler);
+            }
+            catch (Exception failure)
+            {
+                EngineLog.Error($"{Uris.Masked(url)}: {failure.Message}");
+                state = TaskState.Failed;
+                return;
+            }
+
             OnTaskCompleted();
         });
 }
 
-/// <summary>Fetches a UTF-8 text as a <see cref="TextAsset"/>.</summary>
+/// <summary>
+/// Fetches a UTF-8 text as a <see cref="TextAsset"/>, of <see cref="GameOptions.TextLimit"/> bytes at most and within the
+/// time that a small package file has.
+/// </summary>
 [method: Scriptable]
 public sealed class WebRequestText(string pathOrUrl) : WebRequestTask(pathOrUrl)
 {
+    // A text is held whole in memory, and the content check waits for it: neither its size nor its time is open-ended.
+    private const float TimeLimit = 30;
+
     /// <summary>A task that hands its text on when it succeeds.</summary>
     internal static WebRequestText Reading(string pathOrUrl, Action<string> use) =>
         new(pathOrUrl) { onCompleted = task => use(((TextAsset)((WebRequestText)task).asset!).Text) };
 
-    protected override void Execute() => Fetch(new BufferHandler(), handler => new TextAsset(handler.Text));
+    protected override void Execute() => Fetch(
+        new BufferHandler(), handler => new TextAsset(handler.Text), Game.Current.Options.TextLimit, TimeLimit);
 }
 
 /// <summary>Fetches a PNG or JPEG image as a <see cref="Texture"/>.</summary>
