@@ -42,10 +42,16 @@ public static class EngineLog
 
     public static void Error(string message) => Write(LogType.Error, message, "");
 
-    /// <summary>A warning about an exception from game code that was passed over, for those whose rules say warning.</summary>
-    public static void FailureWarning(string message)
+    /// <summary>
+    /// A warning about an exception from game code that was passed over, for those whose rules say warning. It reads as
+    /// the error would, behind a word on what failed.
+    /// </summary>
+    public static void FailureWarning(string preface, Exception exception)
     {
-        Write(LogType.Warning, message, "");
+        if (exception is MendableException mendable)
+            Write(LogType.Warning, preface + mendable.Headline, mendable.Trail);
+        else
+            Write(LogType.Warning, preface + Describe(exception), exception.StackTrace ?? "");
         Game.Current.Options.Log.CountFailure();
     }
 

@@ -39,4 +39,29 @@ public sealed class ScriptErrorTests : IDisposable
 
         Assert.Equal(expected, run.ErrorLines.Where(line => !line.StartsWith("warning: ", StringComparison.Ordinal)));
     }
+
+    // Their rules make these warnings, which still tell what and where, as every other callback's error does.
+    [Theory]
+    [InlineData("""
+        Host.ScheduleManager.getInstance().ScheduleOnce(globalThis, () => {
+          throw new Error("late");
+        });
+        """,
+        "warning: Error: late (VantrelJS/Main.mjs:2)")]
+    [InlineData("""
+        Engine.Tweens.Number(0, 1, 1, () => {
+          throw new Error("late");
+        });
+        """,
+        "warning: [Tween] A callback failed: Error: late (VantrelJS/Main.mjs:2)")]
+    public void A_failing_callback_of_the_scheduler_or_a_tween_is_a_warning_in_the_form_of_the_errors(
+        string main, string expected)
+    {
+        GameSource.Script(main).PackInto(files["out"]);
+
+        var run = ProgramRun.Player([files["out"], "--headless", "--data", files["data"], "--frames", "30"]);
+
+        int at = Array.IndexOf(run.ErrorLines, expected);
+        Assert.Equal([expected, "    at VantrelJS/Main.mjs:2:9"], run.ErrorLines[at..(at + 2)]);
+    }
 }
