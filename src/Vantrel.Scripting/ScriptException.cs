@@ -19,6 +19,9 @@ public sealed partial class ScriptException : MendableException
 {
     private const int FramesShown = 12;
 
+    // Half a line of the log, so that the place after it stays in the line, and so in the crash report.
+    private const int LongestText = EngineLog.LongestText / 2;
+
     private ScriptException((string Headline, string Trail) text, JsValue thrown, bool isUncatchable = false)
         : base(text.Trail is "" ? text.Headline : $"{text.Headline}\n{text.Trail}") =>
         (Headline, Trail, Thrown, IsUncatchable) = (text.Headline, text.Trail, thrown, isUncatchable);
@@ -51,7 +54,7 @@ public sealed partial class ScriptException : MendableException
         string text;
         try
         {
-            text = TextOf(thrown);
+            text = EngineLog.Bounded(TextOf(thrown), LongestText);
             stack = (thrown as ObjectInstance)?.Get("stack") is JsString own ? own.ToString() : stack;
         }
         catch (JavaScriptException)
