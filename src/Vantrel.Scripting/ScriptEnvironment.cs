@@ -105,15 +105,18 @@ public sealed class ScriptEnvironment : IDisposable
         timeLimit.Enter();
         try
         {
-            action();
-        }
-        catch (JavaScriptException thrown)
-        {
-            throw ScriptException.From(thrown);
-        }
-        catch (RecursionDepthOverflowException deep)
-        {
-            throw ScriptException.TooDeep(deep);
+            Exception failure;
+            try
+            {
+                action();
+                return;
+            }
+            catch (Exception caught) when (ScriptException.IsOfScripts(caught))
+            {
+                failure = caught;
+            }
+
+            throw ScriptException.Of(failure, bridge);
         }
         finally
         {
@@ -165,7 +168,21 @@ public sealed class ScriptEnvironment : IDisposable
             unhandledRejections.RemoveAll(rejection => ReferenceEquals(rejection.Promise, change.Promise));
     }
 
+    // Showing a thrown value runs its own code, which is held to the time limit as any call into the scripts is.
     private void ReportFailures()
+    {
+        timeLimit.Enter();
+        try
+        {
+            ReportFailuresInTime();
+        }
+        finally
+        {
+            timeLimit.Exit();
+        }
+    }
+
+    private void ReportFailuresInTime()
     {
         for (int i = unfinishedModules.Count - 1; i >= 0; i--)
         {

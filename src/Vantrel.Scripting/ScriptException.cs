@@ -41,7 +41,7 @@ public sealed partial class ScriptException : MendableException
     internal static ScriptException From(JavaScriptException exception, ObjectInstance? called = null)
     {
         var where = exception.Location;
-        string? place = where.Start.Line > 0 ? $"{where.SourceFile}:{where.Start.Line}" : null;
+        string? place = where is { Start.Line: > 0, SourceFile: { Length: > 0 } module } ? $"{module}:{where.Start.Line}" : null;
         return From(exception.Error, "", place, exception.JavaScriptStackTrace,
             (called as Function)?.FunctionDeclaration as Node);
     }
@@ -51,19 +51,42 @@ public sealed partial class ScriptException : MendableException
     internal static ScriptException From(
         JsValue thrown, string preface = "", string? place = null, string? stack = null, Node? called = null)
     {
+        // Its text may come from its own code (toString, or a getter), which runs under the limits of the call that
+        // makes the report.
         string text;
         try
         {
-            text = EngineLog.Bounded(TextOf(thrown), LongestText);
             stack = (thrown as ObjectInstance)?.Get("stack") is JsString own ? own.ToString() : stack;
+            text = EngineLog.Bounded(TextOf(thrown), LongestText);
         }
         catch (JavaScriptException)
         {
             text = "A value that cannot be shown was thrown";
         }
+        catch (Exception stopped) when (EndsTheCall(stopped) || IsOfScripts(stopped))
+        {
+            text = $"A thrown {KindOf(thrown)} could not be shown within the script's limits";
+        }
 
         return new ScriptException(Describe(new StringBuilder(preface).Append(text), place, stack, called), thrown);
     }
+
+    /// <summary>
+    /// The error that a failure which left a call into the scripts is. Make it outside the catch block, where the stack
+    /// has been unwound, and while the call's time limit still holds, because showing a thrown value runs script code.
+    /// </summary>
+    /// <param name="failure">One for which <see cref="IsOfScripts"/> holds.</param>
+    /// <param name="called">The function that the host called, when the error left a call from the host.</param>
+    internal static ScriptException Of(Exception failure, Bridge bridge, ObjectInstance? called = null) => failure switch
+    {
+        JavaScriptException thrown => From(thrown, called),
+        RecursionDepthOverflowException deep => TooDeep(deep),
+
+        _ => throw new ArgumentException($"{failure.GetType().Name} is no failure of the scripts.", nameof(failure)),
+    };
+
+    /// <summary>Whether a failure that leaves a call into the scripts is theirs, for <see cref="Of"/> to report.</summary>
+    internal static bool IsOfScripts(Exception failure) => failure is JavaScriptException or RecursionDepthOverflowException;
 
     /// <param name="stack">Where the scripts were when they were stopped.</param>
     internal static ScriptException Uncatchable(string reason, string? stack) =>
@@ -84,15 +107,26 @@ public sealed partial class ScriptException : MendableException
         if (frames is [.., var last] && IsStartOf(called, last))
             frames.RemoveAt(frames.Count - 1);
 
-        // The start-up module only passes failures on, and a module that cannot be loaded carries its stale place.
+        // The start-up module only passes failures on, and a module that cannot be loaded carries its stale place. Code
+        // that the engine makes up, such as the constructor of a class that has none, is in no module.
         frames = frames
-            .Where(frame => !frame.Groups["place"].Value.StartsWith(ScriptEnvironment.StartupModule, StringComparison.Ordinal))
+            .Where(frame => frame.Groups["module"].Value is not ""
+                && !frame.Groups["place"].Value.StartsWith(ScriptEnvironment.StartupModule, StringComparison.Ordinal))
             .Take(FramesShown)
             .ToList();
         if ((frames.FirstOrDefault()?.Groups["place"].Value ?? place) is { } origin)
             headline.Append(" (").Append(origin).Append(')');
         return (headline.ToString(), string.Join('\n', frames.Select(frame => $"    {frame.Value.Trim()}")));
     }
+
+    // Only the value's own code could tell more, and that is what did not end.
+    private static string KindOf(JsValue thrown) => thrown switch
+    {
+        JsError => "Error",
+        Function => "Function",
+        JsArray => "Array",
+        _ => "Object",
+    };
 
     private static string TextOf(JsValue thrown)
     {
@@ -112,8 +146,8 @@ public sealed partial class ScriptException : MendableException
             && line <= at.End.Line
         && int.Parse(frame.Groups["column"].ValueSpan, CultureInfo.InvariantCulture) == at.Start.Column + 1;
 
-    // "at name (module:line:column)", or "at module:line:column".
-    [GeneratedRegex(@"^ *at (?:(?<name>.*) \()?(?<place>(?<module>.+):(?<line>\d+)):(?<column>\d+)\)?\r?$",
+    // "at name (module:line:column)", or "at module:line:column"; the module may be empty.
+    [GeneratedRegex(@"^ *at (?:(?<name>.*) \()?(?<place>(?<module>.*):(?<line>\d+)):(?<column>\d+)\)?\r?$",
         RegexOptions.Multiline)]
     private static partial Regex Frame();
 }

@@ -63,16 +63,27 @@ internal sealed class Bridge(Jint.Engine engine, TimeLimit timeLimit) : IDisposa
     public List<(EventInfo Event, Delegate Handler)> SubscriptionsOn(object target) => subscriptions.GetOrCreateValue(target);
 
     /// <summary>Calls a script function from the host.</summary>
-    public JsValue Call(JsValue function, JsValue[] arguments)
+    /// <exception cref="ScriptException">The function threw, or the engine stopped it.</exception>
+    public JsValue Call(ObjectInstance function, JsValue[] arguments)
     {
-        if (nesting == DeepestNesting)
-            throw new JavaScriptException(rangeError, "Maximum call stack size exceeded");
-
         nesting++;
         timeLimit.Enter();
         try
         {
-            return engine.Call(function, JsValue.Undefined, arguments);
+            Exception failure;
+            try
+            {
+                if (nesting > DeepestNesting)
+                    throw new JavaScriptException(rangeError, "Maximum call stack size exceeded");
+                return engine.Call(function, JsValue.Undefined, arguments);
+            }
+            catch (Exception caught) when (ScriptException.IsOfScripts(caught))
+            {
+                failure = caught;
+            }
+
+            // Still within the call's time: what the function threw may run code of its own while it is shown.
+            throw ScriptException.Of(failure, this, function);
         }
         finally
         {
