@@ -134,6 +134,7 @@ public sealed class ScriptEnvironment : IDisposable
         Offer("isHostObject", given => given[0] is HostObject);
         Offer("resolve", given => Modules.Resolve(given[0].ToString(), given[1].ToString()));
         Offer("compile", given => modules.CompileCommonJs(engine, given[0].ToString(), given[1].ToString()));
+        Offer("guardStack", given => GuardStack(given[0]));
 
         var startup = engine.Modules.Import(StartupModule);
         engine.Call(startup.Get("install"), native);
@@ -147,6 +148,23 @@ public sealed class ScriptEnvironment : IDisposable
             log(given[0].ToString());
             return JsValue.Undefined;
         }
+    }
+
+    // Parsing a deeply nested text runs out of stack where the engine has no guard of its own, and its failure would pass
+    // every script catch.
+    private JsValue GuardStack(JsValue function)
+    {
+        string stack;
+        try
+        {
+            return engine.Call(function);
+        }
+        catch (InsufficientExecutionStackException exhausted)
+        {
+            stack = ScriptException.StackOf(exhausted, engine);
+        }
+
+        throw new JavaScriptException(bridge.StackExhaustion(stack));
     }
 
     // The failure is raised to a caller or logged as the module's, so it must not count as unhandled as well.

@@ -72,8 +72,9 @@ public sealed partial class ScriptException : MendableException
     }
 
     /// <summary>
-    /// The error that a failure which left a call into the scripts is. Make it outside the catch block, where the stack
-    /// has been unwound, and while the call's time limit still holds, because showing a thrown value runs script code.
+    /// The error that a failure which left a call into the scripts is: what a script threw, or one of the engine's own
+    /// failures, which are script errors with their place too. Make it outside the catch block, where the stack has been
+    /// unwound, and while the call's time limit still holds, because showing a thrown value runs script code.
     /// </summary>
     /// <param name="failure">One for which <see cref="IsOfScripts"/> holds.</param>
     /// <param name="called">The function that the host called, when the error left a call from the host.</param>
@@ -82,11 +83,23 @@ public sealed partial class ScriptException : MendableException
         JavaScriptException thrown => From(thrown, called),
         RecursionDepthOverflowException deep => TooDeep(deep),
 
+        // Parsing a deeply nested text; the scripts may catch this one when it comes out of a host member.
+        InsufficientExecutionStackException => From(bridge.StackExhaustion(StackOf(failure, bridge.Engine))),
+
+        // Both limits hold for the whole call, so a script catch could not even begin: they end it, as its time limit does.
+        // The time-out's pattern is the engine's translation of the script's, which only the place can point back to.
+        RegexMatchTimeoutException slow => Uncatchable(
+            $"RangeError: A regular expression took longer than {Seconds(slow.MatchTimeout)} s to match",
+            StackOf(failure, bridge.Engine)),
+        MemoryLimitExceededException => Uncatchable(
+            $"RangeError: Out of memory: {failure.Message}", StackOf(failure, bridge.Engine)),
         _ => throw new ArgumentException($"{failure.GetType().Name} is no failure of the scripts.", nameof(failure)),
     };
 
     /// <summary>Whether a failure that leaves a call into the scripts is theirs, for <see cref="Of"/> to report.</summary>
-    internal static bool IsOfScripts(Exception failure) => failure is JavaScriptException or RecursionDepthOverflowException;
+    internal static bool IsOfScripts(Exception failure) =>
+        failure is JavaScriptException or RecursionDepthOverflowException or InsufficientExecutionStackException
+            or RegexMatchTimeoutException or MemoryLimitExceededException;
 
     /// <param name="stack">Where the scripts were when they were stopped.</param>
     internal static ScriptException Uncatchable(string reason, string? stack) =>
@@ -98,7 +111,8 @@ public sealed partial class ScriptException : MendableException
 
     /// <summary>Whether a failure must pass every script <c>catch</c> and every host member on its way out.</summary>
     internal static bool EndsTheCall(Exception failure) =>
-        failure is ScriptException { IsUncatchable: true } or RecursionDepthOverflowException;
+        failure is ScriptException { IsUncatchable: true } or RecursionDepthOverflowException or RegexMatchTimeoutException
+            or MemoryLimitExceededException;
 
     private static (string Headline, string Trail) Describe(
         StringBuilder headline, string? place, string? stack, Node? called = null)
@@ -118,6 +132,13 @@ public sealed partial class ScriptException : MendableException
             headline.Append(" (").Append(origin).Append(')');
         return (headline.ToString(), string.Join('\n', frames.Select(frame => $"    {frame.Value.Trim()}")));
     }
+
+    // The engine leaves the script stack of a failure of its own with the failure, or at least the place of the last
+    // statement that ran.
+    internal static string StackOf(Exception failure, Jint.Engine engine) =>
+        failure.Data["JintCallStack"] as string ?? engine.Advanced.StackTrace;
+
+    private static string Seconds(TimeSpan time) => time.TotalSeconds.ToString(CultureInfo.InvariantCulture);
 
     // Only the value's own code could tell more, and that is what did not end.
     private static string KindOf(JsValue thrown) => thrown switch

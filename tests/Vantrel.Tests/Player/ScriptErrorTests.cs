@@ -30,6 +30,12 @@ public sealed class ScriptErrorTests : IDisposable
         """,
         "error: TypeError: late (VantrelJS/Main.mjs:4)",
         "    at VantrelJS/Main.mjs:4:9")]
+    [InlineData("""
+        const deep = "return " + "(".repeat(100000) + "1" + ")".repeat(100000);
+        new Function(deep);
+        """,
+        "error: load asset callback error : RangeError: Maximum call stack size exceeded (VantrelJS/Main.mjs:2)",
+        "    at VantrelJS/Main.mjs:2:5")]
     public void An_error_in_a_function_that_the_host_called_is_its_place_then_the_stack_of_script_calls(
         string main, params string[] expected)
     {
