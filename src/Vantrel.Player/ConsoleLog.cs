@@ -16,12 +16,16 @@ internal sealed class ConsoleLog : ILogSink
                 Console.Out.WriteLine(message);
                 break;
             case LogType.Warning:
-                Console.Error.WriteLine($"warning: {message}");
+                Console.Error.WriteLine(WithTrace("warning: ", message, stackTrace));
                 break;
             default:
                 HasErrors = true;
-                Console.Error.WriteLine(stackTrace is "" ? $"error: {message}" : $"error: {message}\n{stackTrace}");
+                Console.Error.WriteLine(WithTrace("error: ", message, stackTrace));
                 break;
         }
     }
+
+    // A warning has a trace when it is about a failure that the game went on from, such as a script's error.
+    private static string WithTrace(string label, string message, string stackTrace) =>
+        stackTrace is "" ? $"{label}{message}" : $"{label}{message}\n{stackTrace}";
 }

@@ -102,15 +102,18 @@ public sealed class ScriptEnvironment : IDisposable
         timeLimit.Enter();
         try
         {
-            action();
-        }
-        catch (JavaScriptException thrown)
-        {
-            throw ScriptException.From(thrown);
-        }
-        catch (RecursionDepthOverflowException deep)
-        {
-            throw ScriptException.TooDeep(deep);
+            Exception failure;
+            try
+            {
+                action();
+                return;
+            }
+            catch (Exception caught) when (ScriptException.IsOfScripts(caught))
+            {
+                failure = caught;
+            }
+
+            throw ScriptException.Of(failure, bridge);
         }
         finally
         {
@@ -128,6 +131,7 @@ public sealed class ScriptEnvironment : IDisposable
         Offer("isHostObject", given => given[0] is HostObject);
         Offer("resolve", given => Modules.Resolve(given[0].ToString(), given[1].ToString()));
         Offer("compile", given => modules.CompileCommonJs(engine, given[0].ToString(), given[1].ToString()));
+        Offer("guardStack", given => GuardStack(given[0]));
 
         var startup = engine.Modules.Import(StartupModule);
         engine.Call(startup.Get("install"), native);
@@ -141,6 +145,23 @@ public sealed class ScriptEnvironment : IDisposable
             log(given[0].ToString());
             return JsValue.Undefined;
         }
+    }
+
+    // Parsing a deeply nested text runs out of stack where the engine has no guard of its own, and its failure would pass
+    // every script catch.
+    private JsValue GuardStack(JsValue function)
+    {
+        string stack;
+        try
+        {
+            return engine.Call(function);
+        }
+        catch (InsufficientExecutionStackException exhausted)
+        {
+            stack = ScriptException.StackOf(exhausted, engine);
+        }
+
+        throw new JavaScriptException(bridge.StackExhaustion(stack));
     }
 
     // The failure is raised to a caller or logged as the module's, so it must not count as unhandled as well.
@@ -162,7 +183,21 @@ public sealed class ScriptEnvironment : IDisposable
             unhandledRejections.RemoveAll(rejection => ReferenceEquals(rejection.Promise, change.Promise));
     }
 
+    // Showing a thrown value runs its own code, which is held to the time limit as any call into the scripts is.
     private void ReportFailures()
+    {
+        timeLimit.Enter();
+        try
+        {
+            ReportFailuresInTime();
+        }
+        finally
+        {
+            timeLimit.Exit();
+        }
+    }
+
+    private void ReportFailuresInTime()
     {
         for (int i = unfinishedModules.Count - 1; i >= 0; i--)
         {

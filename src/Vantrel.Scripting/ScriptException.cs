@@ -19,6 +19,9 @@ public sealed partial class ScriptException : MendableException
 {
     private const int FramesShown = 12;
 
+    // Half a line of the log, so that the place after it stays in the line, and so in the crash report.
+    private const int LongestText = EngineLog.LongestText / 2;
+
     private ScriptException((string Headline, string Trail) text, JsValue thrown, bool isUncatchable = false)
         : base(text.Trail is "" ? text.Headline : $"{text.Headline}\n{text.Trail}") =>
         (Headline, Trail, Thrown, IsUncatchable) = (text.Headline, text.Trail, thrown, isUncatchable);
@@ -38,7 +41,7 @@ public sealed partial class ScriptException : MendableException
     internal static ScriptException From(JavaScriptException exception, ObjectInstance? called = null)
     {
         var where = exception.Location;
-        string? place = where.Start.Line > 0 ? $"{where.SourceFile}:{where.Start.Line}" : null;
+        string? place = where is { Start.Line: > 0, SourceFile: { Length: > 0 } module } ? $"{module}:{where.Start.Line}" : null;
         return From(exception.Error, "", place, exception.JavaScriptStackTrace,
             (called as Function)?.FunctionDeclaration as Node);
     }
@@ -48,19 +51,55 @@ public sealed partial class ScriptException : MendableException
     internal static ScriptException From(
         JsValue thrown, string preface = "", string? place = null, string? stack = null, Node? called = null)
     {
+        // Its text may come from its own code (toString, or a getter), which runs under the limits of the call that
+        // makes the report.
         string text;
         try
         {
-            text = TextOf(thrown);
             stack = (thrown as ObjectInstance)?.Get("stack") is JsString own ? own.ToString() : stack;
+            text = EngineLog.Bounded(TextOf(thrown), LongestText);
         }
         catch (JavaScriptException)
         {
             text = "A value that cannot be shown was thrown";
         }
+        catch (Exception stopped) when (EndsTheCall(stopped) || IsOfScripts(stopped))
+        {
+            text = $"A thrown {KindOf(thrown)} could not be shown within the script's limits";
+        }
 
         return new ScriptException(Describe(new StringBuilder(preface).Append(text), place, stack, called), thrown);
     }
+
+    /// <summary>
+    /// The error that a failure which left a call into the scripts is: what a script threw, or one of the engine's own
+    /// failures, which are script errors with their place too. Make it outside the catch block, where the stack has been
+    /// unwound, and while the call's time limit still holds, because showing a thrown value runs script code.
+    /// </summary>
+    /// <param name="failure">One for which <see cref="IsOfScripts"/> holds.</param>
+    /// <param name="called">The function that the host called, when the error left a call from the host.</param>
+    internal static ScriptException Of(Exception failure, Bridge bridge, ObjectInstance? called = null) => failure switch
+    {
+        JavaScriptException thrown => From(thrown, called),
+        RecursionDepthOverflowException deep => TooDeep(deep),
+
+        // Parsing a deeply nested text; the scripts may catch this one when it comes out of a host member.
+        InsufficientExecutionStackException => From(bridge.StackExhaustion(StackOf(failure, bridge.Engine))),
+
+        // Both limits hold for the whole call, so a script catch could not even begin: they end it, as its time limit does.
+        // The time-out's pattern is the engine's translation of the script's, which only the place can point back to.
+        RegexMatchTimeoutException slow => Uncatchable(
+            $"RangeError: A regular expression took longer than {Seconds(slow.MatchTimeout)} s to match",
+            StackOf(failure, bridge.Engine)),
+        MemoryLimitExceededException => Uncatchable(
+            $"RangeError: Out of memory: {failure.Message}", StackOf(failure, bridge.Engine)),
+        _ => throw new ArgumentException($"{failure.GetType().Name} is no failure of the scripts.", nameof(failure)),
+    };
+
+    /// <summary>Whether a failure that leaves a call into the scripts is theirs, for <see cref="Of"/> to report.</summary>
+    internal static bool IsOfScripts(Exception failure) =>
+        failure is JavaScriptException or RecursionDepthOverflowException or InsufficientExecutionStackException
+            or RegexMatchTimeoutException or MemoryLimitExceededException;
 
     /// <param name="stack">Where the scripts were when they were stopped.</param>
     internal static ScriptException Uncatchable(string reason, string? stack) =>
@@ -72,7 +111,8 @@ public sealed partial class ScriptException : MendableException
 
     /// <summary>Whether a failure must pass every script <c>catch</c> and every host member on its way out.</summary>
     internal static bool EndsTheCall(Exception failure) =>
-        failure is ScriptException { IsUncatchable: true } or RecursionDepthOverflowException;
+        failure is ScriptException { IsUncatchable: true } or RecursionDepthOverflowException or RegexMatchTimeoutException
+            or MemoryLimitExceededException;
 
     private static (string Headline, string Trail) Describe(
         StringBuilder headline, string? place, string? stack, Node? called = null)
@@ -81,15 +121,33 @@ public sealed partial class ScriptException : MendableException
         if (frames is [.., var last] && IsStartOf(called, last))
             frames.RemoveAt(frames.Count - 1);
 
-        // The start-up module only passes failures on, and a module that cannot be loaded carries its stale place.
+        // The start-up module only passes failures on, and a module that cannot be loaded carries its stale place. Code
+        // that the engine makes up, such as the constructor of a class that has none, is in no module.
         frames = frames
-            .Where(frame => !frame.Groups["place"].Value.StartsWith(ScriptEnvironment.StartupModule, StringComparison.Ordinal))
+            .Where(frame => frame.Groups["module"].Value is not ""
+                && !frame.Groups["place"].Value.StartsWith(ScriptEnvironment.StartupModule, StringComparison.Ordinal))
             .Take(FramesShown)
             .ToList();
         if ((frames.FirstOrDefault()?.Groups["place"].Value ?? place) is { } origin)
             headline.Append(" (").Append(origin).Append(')');
         return (headline.ToString(), string.Join('\n', frames.Select(frame => $"    {frame.Value.Trim()}")));
     }
+
+    // The engine leaves the script stack of a failure of its own with the failure, or at least the place of the last
+    // statement that ran.
+    internal static string StackOf(Exception failure, Jint.Engine engine) =>
+        failure.Data["JintCallStack"] as string ?? engine.Advanced.StackTrace;
+
+    private static string Seconds(TimeSpan time) => time.TotalSeconds.ToString(CultureInfo.InvariantCulture);
+
+    // Only the value's own code could tell more, and that is what did not end.
+    private static string KindOf(JsValue thrown) => thrown switch
+    {
+        JsError => "Error",
+        Function => "Function",
+        JsArray => "Array",
+        _ => "Object",
+    };
 
     private static string TextOf(JsValue thrown)
     {
@@ -109,8 +167,8 @@ public sealed partial class ScriptException : MendableException
             && line <= at.End.Line
         && int.Parse(frame.Groups["column"].ValueSpan, CultureInfo.InvariantCulture) == at.Start.Column + 1;
 
-    // "at name (module:line:column)", or "at module:line:column".
-    [GeneratedRegex(@"^ *at (?:(?<name>.*) \()?(?<place>(?<module>.+):(?<line>\d+)):(?<column>\d+)\)?\r?$",
+    // "at name (module:line:column)", or "at module:line:column"; the module may be empty.
+    [GeneratedRegex(@"^ *at (?:(?<name>.*) \()?(?<place>(?<module>.*):(?<line>\d+)):(?<column>\d+)\)?\r?$",
         RegexOptions.Multiline)]
     private static partial Regex Frame();
 }

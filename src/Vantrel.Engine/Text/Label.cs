@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Vantrel.Engine;
 
 /// <summary>
@@ -30,7 +32,7 @@ public sealed class Label : Graphic, ILayoutElement
     [Scriptable] public Font? Font { get; set => ChangeText(ref field, value); }
 
     /// <summary>The height of an em, in the rectangle's units.</summary>
-    [Scriptable] public float FontSize { get; set => ChangeText(ref field, Positive(value)); } = 36;
+    [Scriptable] public float FontSize { get; set => ChangeText(ref field, InRange(value)); } = 36;
 
     /// <summary>Turn it off for a text that comes from a player.</summary>
     [Scriptable] public bool HasMarkup { get; set => ChangeText(ref field, value); } = true;
@@ -39,7 +41,7 @@ public sealed class Label : Graphic, ILayoutElement
     [Scriptable] public bool Wraps { get; set => ChangeText(ref field, value); } = true;
 
     /// <summary>From one line to the next, in line heights.</summary>
-    [Scriptable] public float LineSpacing { get; set => ChangeText(ref field, Positive(value)); } = 1;
+    [Scriptable] public float LineSpacing { get; set => ChangeText(ref field, InRange(value)); } = 1;
 
     /// <summary>Where the text sits in the rectangle, as a pivot says it: (0, 1) is the top left.</summary>
     [Scriptable] public Vector2 Alignment { get; set => ChangeMesh(ref field, value); } = new(0.5f);
@@ -134,8 +136,11 @@ public sealed class Label : Graphic, ILayoutElement
         block.ReleaseAtlas();
     }
 
-    private static float Positive(float value) =>
-        value > 0 && float.IsFinite(value) ? value : throw new ArgumentException("A font size or line spacing must be positive.");
+    // A script's number too large for a float, such as 1e39, arrives as infinity.
+    private static float InRange(float value) =>
+        value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(null, string.Create(
+            CultureInfo.InvariantCulture,
+            $"{value} is out of range: a font size or line spacing must be above 0 and at most {float.MaxValue}."));
 
     private float PixelsPerUnit()
     {

@@ -5,6 +5,7 @@ using Jint.Native;
 using Jint.Native.Error;
 using Jint.Native.Object;
 using Jint.Runtime;
+using Jint.Runtime.Descriptors;
 using Jint.Runtime.Interop;
 
 namespace Vantrel.Scripting;
@@ -17,6 +18,8 @@ internal sealed class Bridge(Jint.Engine engine, TimeLimit timeLimit) : IDisposa
 {
     // The engine's own guard would catch deeper recursion too, but unwinding through the host takes quadratic time.
     private const int DeepestNesting = 1000;
+
+    private const string StackExhausted = "Maximum call stack size exceeded";
 
     private readonly ErrorConstructor rangeError = (ErrorConstructor)engine.GetValue("RangeError");
     private readonly ConditionalWeakTable<object, ObjectInstance> wrappers = [];
@@ -63,16 +66,27 @@ internal sealed class Bridge(Jint.Engine engine, TimeLimit timeLimit) : IDisposa
     public List<(EventInfo Event, Delegate Handler)> SubscriptionsOn(object target) => subscriptions.GetOrCreateValue(target);
 
     /// <summary>Calls a script function from the host.</summary>
-    public JsValue Call(JsValue function, JsValue[] arguments)
+    /// <exception cref="ScriptException">The function threw, or the engine stopped it.</exception>
+    public JsValue Call(ObjectInstance function, JsValue[] arguments)
     {
-        if (nesting == DeepestNesting)
-            throw new JavaScriptException(rangeError, "Maximum call stack size exceeded");
-
         nesting++;
         timeLimit.Enter();
         try
         {
-            return engine.Call(function, JsValue.Undefined, arguments);
+            Exception failure;
+            try
+            {
+                if (nesting > DeepestNesting)
+                    throw new JavaScriptException(rangeError, StackExhausted);
+                return engine.Call(function, JsValue.Undefined, arguments);
+            }
+            catch (Exception caught) when (ScriptException.IsOfScripts(caught))
+            {
+                failure = caught;
+            }
+
+            // Still within the call's time: what the function threw may run code of its own while it is shown.
+            throw ScriptException.Of(failure, this, function);
         }
         finally
         {
@@ -82,6 +96,17 @@ internal sealed class Bridge(Jint.Engine engine, TimeLimit timeLimit) : IDisposa
     }
 
     public JavaScriptException TypeError(string message) => new(engine.Intrinsics.TypeError, message);
+
+    /// <summary>
+    /// The <c>RangeError</c> of a script that ran out of stack where the engine has no guard of its own, such as in
+    /// parsing a deeply nested text, with the script stack where it did.
+    /// </summary>
+    public JsValue StackExhaustion(string stack)
+    {
+        var error = rangeError.Construct(StackExhausted);
+        error.FastSetProperty("stack", new PropertyDescriptor(stack, PropertyFlag.NonEnumerable));
+        return error;
+    }
 
     /// <summary>
     /// What a script gets to catch when the host member it called fails. Throw it outside the <c>catch</c> block:

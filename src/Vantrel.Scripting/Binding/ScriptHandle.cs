@@ -46,21 +46,17 @@ internal sealed class ScriptHandle(Bridge bridge, ObjectInstance value) : IExpir
         if (held is not var (owner, function))
             return shape.DefaultResult;
 
+        var result = owner.Call(function, shape.WriteArguments(owner, arguments));
         JavaScriptException failure;
         try
         {
-            return shape.ReadResult(owner, owner.Call(function, shape.WriteArguments(owner, arguments)));
+            return shape.ReadResult(owner, result);
         }
-        catch (JavaScriptException thrown)
+        catch (JavaScriptException wrongResult)
         {
-            failure = thrown;
-        }
-        catch (RecursionDepthOverflowException deep)
-        {
-            throw ScriptException.TooDeep(deep);
+            failure = wrongResult;
         }
 
-        // Outside the catch block, where the stack has been unwound.
         throw ScriptException.From(failure, function);
     }
 

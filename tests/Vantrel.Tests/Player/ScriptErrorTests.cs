@@ -31,6 +31,12 @@ public sealed class ScriptErrorTests : IDisposable
         """,
         "error: TypeError: late (VantrelJS/Main.mjs:4)",
         "    at VantrelJS/Main.mjs:4:9")]
+    [InlineData("""
+        const deep = "return " + "(".repeat(100000) + "1" + ")".repeat(100000);
+        new Function(deep);
+        """,
+        "error: load asset callback error : RangeError: Maximum call stack size exceeded (VantrelJS/Main.mjs:2)",
+        "    at VantrelJS/Main.mjs:2:5")]
     public void An_error_in_a_function_that_the_host_called_is_its_place_then_the_stack_of_script_calls(
         string main, params string[] expected)
     {
@@ -39,5 +45,30 @@ public sealed class ScriptErrorTests : IDisposable
         var run = ProgramRun.Player([files["out"], "--headless", "--data", files["data"], "--frames", "30"]);
 
         Assert.Equal(expected, run.ErrorLines.Where(line => !line.StartsWith("warning: ", StringComparison.Ordinal)));
+    }
+
+    // Their rules make these warnings, which still tell what and where, as every other callback's error does.
+    [Theory]
+    [InlineData("""
+        Host.ScheduleManager.getInstance().ScheduleOnce(globalThis, () => {
+          throw new Error("late");
+        });
+        """,
+        "warning: Error: late (VantrelJS/Main.mjs:2)")]
+    [InlineData("""
+        Engine.Tweens.Number(0, 1, 1, () => {
+          throw new Error("late");
+        });
+        """,
+        "warning: [Tween] A callback failed: Error: late (VantrelJS/Main.mjs:2)")]
+    public void A_failing_callback_of_the_scheduler_or_a_tween_is_a_warning_in_the_form_of_the_errors(
+        string main, string expected)
+    {
+        GameSource.Script(main).PackInto(files["out"]);
+
+        var run = ProgramRun.Player([files["out"], "--headless", "--data", files["data"], "--frames", "30"]);
+
+        int at = Array.IndexOf(run.ErrorLines, expected);
+        Assert.Equal([expected, "    at VantrelJS/Main.mjs:2:9"], run.ErrorLines[at..(at + 2)]);
     }
 }

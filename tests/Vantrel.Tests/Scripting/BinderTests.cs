@@ -68,6 +68,10 @@ public sealed class BinderTests : IDisposable
     [InlineData("toy.addName = null", "Toy has no member addName; did you mean AddName?")]
     [InlineData("Host.Toy.shared = null", "Toy has no member shared; did you mean Shared?")]
     [InlineData("new Engine.SceneObject().name = 'card'", "SceneObject has no member name; did you mean Name?")]
+    [InlineData("new Engine.SceneObject().AddComponent(Engine.Label).FontSize = 1e39",
+        "Label.FontSize: Infinity is out of range: a font size or line spacing must be above 0 and at most 3.4028235E+38.")]
+    [InlineData("new Engine.SceneObject().AddComponent(Engine.Label).LineSpacing = 0",
+        "Label.LineSpacing: 0 is out of range: a font size or line spacing must be above 0 and at most 3.4028235E+38.")]
     public void A_wrong_argument_is_a_type_error_that_says_what_was_expected(string script, string expected) =>
         Assert.Equal($"TypeError: {expected}", game.Eval($"try {{ {script}; }} catch (error) {{ `${{error}}`; }}"));
 

@@ -49,7 +49,7 @@ public static class Tweens
         }
         catch (Exception exception)
         {
-            EngineLog.FailureWarning($"{ErrorPrefix}A callback failed: {exception}");
+            EngineLog.FailureWarning($"{ErrorPrefix}A callback failed: ", exception);
             return false;
         }
     }

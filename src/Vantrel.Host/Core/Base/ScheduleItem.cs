@@ -54,7 +54,7 @@ internal sealed class ScheduleItem(object target, Action<float> callback, float 
         }
         catch (Exception exception)
         {
-            EngineLog.FailureWarning(exception.ToString());
+            EngineLog.FailureWarning("", exception);
         }
 
         bFirstExecute = false;

@@ -1,4 +1,4 @@
-// The first module of every script environment: the console and CommonJS.
+// The first module of every script environment: the console, CommonJS, and guards where the engine has none.
 
 let native;
 const commonJsModules = new Map();
@@ -12,6 +12,28 @@ export function install(hostFunctions) {
 
   // The engine's numbers, so that a run with a fixed clock repeats exactly.
   Math.random = native.random;
+  guardFunctionConstructors();
+}
+
+/**
+ * A text nested too deeply for the engine to parse runs it out of stack, which no catch would see: through the guard it
+ * is the RangeError that the script can catch. Each constructor keeps its name, prototype and place.
+ */
+function guardFunctionConstructors() {
+  for (const made of [function () {}, async function () {}, function* () {}, async function* () {}]) {
+    const Made = Object.getPrototypeOf(made).constructor;
+    const Guarded = function (...parts) {
+      return native.guardStack(() => Reflect.construct(Made, parts, new.target ?? Guarded));
+    };
+    Object.setPrototypeOf(Guarded, Object.getPrototypeOf(Made));
+    Object.defineProperties(Guarded, {
+      name: { value: Made.name },
+      length: { value: 1 },
+      prototype: { value: Made.prototype, writable: false },
+    });
+    Object.defineProperty(Made.prototype, "constructor", { value: Guarded });
+  }
+  globalThis.Function = Function.prototype.constructor;
 }
 
 /** A value as the log shows it: data as JSON, an error with its stack, anything else as its text. */
