@@ -41,6 +41,13 @@ public sealed class SafeFile : IDisposable
         Write(target, input.CopyTo);
     }
 
+    /// <summary>Gives a file a name that no file has yet.</summary>
+    public static void Rename(string path, string newPath)
+    {
+        Announce(FileOperation.Rename, path);
+        File.Move(path, newPath);
+    }
+
     /// <summary>Deletes a file, if it is there.</summary>
     public static void Delete(string path)
     {
