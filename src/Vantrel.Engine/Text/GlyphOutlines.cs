@@ -22,6 +22,7 @@ internal sealed class GlyphOutlines
     // For each glyph: Unknown, Checking, Damaged, or one more than the number of vertices that the rasteriser makes.
     private readonly int[] vertices;
     private readonly byte[] nesting;
+    private readonly Lock checking = new();
 
     private GlyphOutlines((int, int) index, (int, int) outlines, bool hasLongOffsets, int glyphCount) =>
         (this.index, this.outlines, this.hasLongOffsets, vertices, nesting) =
@@ -48,7 +49,7 @@ internal sealed class GlyphOutlines
         if (known != Unknown)
             return known > 0;
 
-        lock (vertices)
+        lock (checking)
             return Check(file, glyph, depth: 0) > 0;
     }
 
