@@ -40,10 +40,14 @@ internal static class ImageSegments
     }
 
     // Marks of two bytes, most followed by a length that counts itself; a scan's coded data runs on to the next mark.
+    // The decoder fills with zeros what a scan lacks, so a file whose frame claims more blocks than its coded data can
+    // hold is cut short, however small it is: each block takes a bit at least.
     private static bool JpegIsComplete(ReadOnlySpan<byte> file)
     {
         const byte Mark = 0xFF, End = 0xD9, StartOfScan = 0xDA, Temporary = 0x01, FirstRestart = 0xD0, LastRestart = 0xD7;
+        const byte Baseline = 0xC0, Progressive = 0xC2;
 
+        long blocks = 0, codedBits = 0;
         for (int at = 2; at + 1 < file.Length;)
         {
             // The decoder passes over bytes before a mark, and a mark may be padded with more of its first byte.
@@ -55,7 +59,7 @@ internal static class ImageSegments
 
             byte kind = file[at + 1];
             if (kind == End)
-                return true;
+                return codedBits >= blocks;
             if (kind is Temporary or (>= FirstRestart and <= LastRestart))
             {
                 at += 2;
@@ -67,12 +71,47 @@ internal static class ImageSegments
             int length = BinaryPrimitives.ReadUInt16BigEndian(file[(at + 2)..]);
             if (length < 2 || at + 2 + length > file.Length)
                 throw Misfit(at);
+            if (kind is >= Baseline and <= Progressive)
+                blocks = Math.Max(blocks, BlocksOf(file.Slice(at + 4, length - 2)));
             at += 2 + length;
             if (kind == StartOfScan)
+            {
+                int coded = at;
                 at = NextMark(file, at);
+                codedBits += 8L * (at - coded);
+            }
         }
 
         return false;
+    }
+
+    // A frame: precision, height, width, the number of components, then for each an identifier, its horizontal and
+    // vertical sampling (four bits each) and its table. A component sampled less than the most has fewer blocks.
+    private static long BlocksOf(ReadOnlySpan<byte> frame)
+    {
+        int components = frame.Length < 6 ? 0 : frame[5];
+        if (components == 0 || frame.Length < 6 + 3 * components)
+            return 0;
+
+        long height = BinaryPrimitives.ReadUInt16BigEndian(frame[1..]);
+        long width = BinaryPrimitives.ReadUInt16BigEndian(frame[3..]);
+        int mostAcross = 1, mostDown = 1;
+        for (int component = 0; component < components; component++)
+        {
+            int sampling = frame[7 + 3 * component];
+            (mostAcross, mostDown) = (Math.Max(mostAcross, sampling >> 4), Math.Max(mostDown, sampling & 0xF));
+        }
+
+        long blocks = 0;
+        for (int component = 0; component < components; component++)
+        {
+            int sampling = frame[7 + 3 * component];
+            long across = (width * (sampling >> 4) + mostAcross - 1) / mostAcross;
+            long down = (height * (sampling & 0xF) + mostDown - 1) / mostDown;
+            blocks += (across + 7) / 8 * ((down + 7) / 8);
+        }
+
+        return blocks;
     }
 
     // In coded data, a byte that equals the mark's first byte is followed by 0, or by a restart mark.

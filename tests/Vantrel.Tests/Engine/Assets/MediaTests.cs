@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
 using CsCheck;
 
@@ -10,6 +11,7 @@ public sealed class MediaTests
     [Theory]
     [InlineData("flag.png")]
     [InlineData("flag.jpg")]
+    [InlineData("flag-standard.jpg")]
     public void An_image_starts_with_its_bottom_row(string file)
     {
         var texture = (Texture)Decode(file, Repository.Fixture(file));
@@ -66,6 +68,21 @@ public sealed class MediaTests
             Assert.True(failure is null || failure is ContentException &&
                 failure.Message.StartsWith($"media/{file}: not a readable ", StringComparison.Ordinal), failure?.ToString());
         }, iter: file.EndsWith(".glb", StringComparison.Ordinal) ? 200 : 1000, threads: 1);
+    }
+
+    [Fact]
+    public void A_JPEG_whose_frame_claims_more_blocks_than_its_data_can_hold_is_refused_before_it_is_made_up()
+    {
+        using var game = TestGame.Start();
+        byte[] image = Repository.Fixture("flag-standard.jpg");
+        int frame = image.AsSpan().IndexOf((ReadOnlySpan<byte>)[0xFF, 0xC0]);
+
+        // The decoder would take each missing bit for a zero: with these tables, a whole picture of 2048 × 2048 pixels.
+        BinaryPrimitives.WriteUInt16BigEndian(image.AsSpan(frame + 5), 2048);
+        BinaryPrimitives.WriteUInt16BigEndian(image.AsSpan(frame + 7), 2048);
+        var failure = Assert.Throws<ContentException>(() => game.Decode("media/flag.jpg", image, typeof(Texture)));
+
+        Assert.Equal("media/flag.jpg: not a readable Texture: The image is cut short.", failure.Message);
     }
 
     [Fact]
