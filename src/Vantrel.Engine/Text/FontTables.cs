@@ -78,12 +78,11 @@ internal sealed class FontTables
             if (offset + length > file.Length)
                 throw CutShort();
 
-            // The rasteriser takes a table at the very start of the file for one that is missing.
-            if (offset != 0)
-                tables.TryAdd(Encoding.Latin1.GetString(file.Slice((int)entry, 4)), ((int)offset, (int)length));
+            tables.TryAdd(Encoding.Latin1.GetString(file.Slice((int)entry, 4)), ((int)offset, (int)length));
         }
 
-        return tables;
+        // The rasteriser takes a table at the very start of the file for one that is missing.
+        return tables.Where(table => table.Value.Offset != 0).ToDictionary();
     }
 
     private static FontTable Find(ReadOnlySpan<byte> file, Dictionary<string, (int Offset, int Length)> directory, string tag) =>
@@ -93,7 +92,6 @@ internal sealed class FontTables
     private static void CheckMetrics(FontTable horizontal, FontTable metrics, int glyphCount)
     {
         int longMetrics = horizontal.UInt16(34);
-        horizontal.Require(0, 36);
         if (longMetrics == 0)
             throw horizontal.Damaged();
         metrics.Require(0, longMetrics >= glyphCount ? 4L * glyphCount : 4L * longMetrics + 2L * (glyphCount - longMetrics));
