@@ -16,6 +16,14 @@ public static class AssetVerbs
         return game;
     }
 
+    /// <summary>Decodes the bytes as a bundle decodes the file of that asset name, whose first part is the bundle's.</summary>
+    /// <exception cref="ContentException">The bytes are no readable file of that kind.</exception>
+    public static EngineObject? Decode(this TestGame game, string assetName, byte[] bytes, Type type)
+    {
+        string[] parts = assetName.Split('/', 2);
+        return new OneFile(parts[0], parts[1], bytes).LoadFile(parts[1], type);
+    }
+
     /// <summary>Asks for an asset and runs frames until the answer has come.</summary>
     public static T? Load<T>(this TestGame game, string assetName, ResLoader? loader = null) where T : EngineObject
     {
@@ -23,5 +31,10 @@ public static class AssetVerbs
         (loader ?? new ResLoader()).LoadAsset(assetName, typeof(T), answers.Add);
         game.RunUntil(() => answers.Count > 0);
         return (T?)answers.Single();
+    }
+
+    private sealed class OneFile(string name, string path, byte[] bytes) : AssetSource(name, [path])
+    {
+        protected internal override byte[] ReadBytes(string path) => bytes;
     }
 }

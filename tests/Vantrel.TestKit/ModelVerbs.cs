@@ -9,10 +9,5 @@ public static class ModelVerbs
 
     /// <exception cref="ContentException">The bytes are no readable .glb file.</exception>
     public static Template LoadModel(this TestGame game, byte[] bytes) =>
-        (Template)new OneFile(bytes).LoadFile("model.glb", typeof(Template))!;
-
-    private sealed class OneFile(byte[] bytes) : AssetSource("models", ["model.glb"])
-    {
-        protected internal override byte[] ReadBytes(string path) => bytes;
-    }
+        (Template)game.Decode("models/model.glb", bytes, typeof(Template))!;
 }

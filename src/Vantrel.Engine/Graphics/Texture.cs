@@ -58,8 +58,8 @@ public class Texture : EngineObject
     /// <exception cref="InvalidDataException">It is neither, or it is damaged.</exception>
     public static unsafe Texture FromImageFile(byte[] bytes)
     {
-        CheckComplete(bytes);
-        if (ImageInfo.FromStream(new MemoryStream(bytes)) is not
+        ImageSegments.Check(bytes);
+        if (ImageInfo.FromStream(new ImageInput(bytes)) is not
             {
                 Width: > 0 and <= LargestSide,
                 Height: > 0 and <= LargestSide
@@ -69,7 +69,7 @@ public class Texture : EngineObject
         // The decoder's own wrapper would leave a second copy of every image to the collector.
         int width, height, channels;
         byte* decoded = StbImage.stbi__load_and_postprocess_8bit(
-            new StbImage.stbi__context(new MemoryStream(bytes)), &width, &height, &channels, sizeof(Color32));
+            new StbImage.stbi__context(new ImageInput(bytes)), &width, &height, &channels, sizeof(Color32));
         if (decoded is null)
             throw new InvalidDataException("The image is damaged.");
 
@@ -91,17 +91,4 @@ public class Texture : EngineObject
     internal static Texture Decode(AssetFile file) => FromImageFile(file.ReadBytes());
 
     protected override void Release() => pixels = [];
-
-    // The decoder makes up the missing part of a file that was cut short.
-    private static void CheckComplete(ReadOnlySpan<byte> bytes)
-    {
-        bool isComplete = bytes switch
-        {
-            [0x89, (byte)'P', (byte)'N', (byte)'G', ..] => bytes.LastIndexOf("IEND"u8) > 0,
-            [0xFF, 0xD8, ..] => bytes.LastIndexOf<byte>([0xFF, 0xD9]) > 0,
-            _ => throw new InvalidDataException("The data is neither PNG nor JPEG."),
-        };
-        if (!isComplete)
-            throw new InvalidDataException("The image is cut short.");
-    }
 }

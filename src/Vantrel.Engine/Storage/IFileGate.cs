@@ -9,7 +9,7 @@ public enum FileOperation
     /// <summary>Getting its bytes onto the disk.</summary>
     Flush,
 
-    /// <summary>Giving it its real name.</summary>
+    /// <summary>Giving it its real name, or another file a new one.</summary>
     Rename,
     Delete,
 }

@@ -93,8 +93,18 @@ public sealed class PreferenceStore : ISavedState
         string aside = $"{path}.damaged";
         for (int number = 2; File.Exists(aside); number++)
             aside = $"{path}.damaged-{number}";
-        File.Move(path, aside);
-        EngineLog.Warning($"The preference file {path} is damaged. It was set aside as {aside}, and the game starts without it.");
+        try
+        {
+            SafeFile.Rename(path, aside);
+            EngineLog.Warning(
+                $"The preference file {path} is damaged. It was set aside as {aside}, and the game starts without it.");
+        }
+        catch (Exception failure) when (SafeFile.IsFailure(failure))
+        {
+            EngineLog.Warning($"The preference file {path} is damaged, and it cannot be set aside, because its folder is " +
+                $"read-only ({failure.Message}). The game starts without it.");
+        }
+
         return [];
     }
 

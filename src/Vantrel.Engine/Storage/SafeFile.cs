@@ -10,7 +10,7 @@ public sealed class SafeFile : IDisposable
 {
     private readonly string path;
     private readonly string temporaryPath;
-    private readonly FileStream stream;
+    private readonly TemporaryFileStream stream;
     private bool committed;
 
     /// <summary>Begins a replacement, creating the file's folder if need be.</summary>
@@ -20,7 +20,7 @@ public sealed class SafeFile : IDisposable
         temporaryPath = $"{this.path}.{Guid.NewGuid():N}.tmp";
         Announce(FileOperation.Create, this.path);
         Directory.CreateDirectory(Path.GetDirectoryName(this.path)!);
-        stream = new FileStream(temporaryPath, FileMode.CreateNew, FileAccess.ReadWrite);
+        stream = new TemporaryFileStream(temporaryPath);
     }
 
     public Stream Stream => stream;
@@ -39,6 +39,13 @@ public sealed class SafeFile : IDisposable
     {
         using var input = File.OpenRead(source);
         Write(target, input.CopyTo);
+    }
+
+    /// <summary>Gives a file a name that no file has yet.</summary>
+    public static void Rename(string path, string newPath)
+    {
+        Announce(FileOperation.Rename, path);
+        File.Move(path, newPath);
     }
 
     /// <summary>Deletes a file, if it is there.</summary>
@@ -88,6 +95,11 @@ public sealed class SafeFile : IDisposable
         try
         {
             stream.Dispose();
+        }
+        catch (Exception exception) when (IsFailure(exception) || exception is ArgumentOutOfRangeException)
+        {
+            // Closing writes what the stream still holds. Those bytes are dropped anyway, and the failure that brought
+            // us here is the one to report.
         }
         finally
         {

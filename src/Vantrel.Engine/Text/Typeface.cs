@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.IO.Hashing;
 using System.IO.MemoryMappedFiles;
 using static StbTrueTypeSharp.StbTrueType;
@@ -16,14 +15,16 @@ internal sealed unsafe class Typeface
     private static readonly Dictionary<ulong, WeakReference<Typeface>> Decoded = [];
 
     private readonly stbtt_fontinfo info;
+    private readonly FontTables tables;
+    private readonly int length;
     private readonly float emsPerUnit;
 
     // What the pointers in the info point into. Every read through them ends with KeepAlive.
     private readonly object memory;
 
-    private Typeface(stbtt_fontinfo info, object memory)
+    private Typeface(stbtt_fontinfo info, FontTables tables, int length, object memory)
     {
-        (this.info, this.memory) = (info, memory);
+        (this.info, this.tables, this.length, this.memory) = (info, tables, length, memory);
         emsPerUnit = stbtt_ScaleForMappingEmToPixels(info, 1);
         int ascent, descent, lineGap;
         stbtt_GetFontVMetrics(info, &ascent, &descent, &lineGap);
@@ -80,7 +81,15 @@ internal sealed unsafe class Typeface
         return Open((byte*)view.SafeMemoryMappedViewHandle.DangerousGetHandle(), (int)file.Length, view);
     }
 
-    public int GlyphOf(int code) => KeepAlive(stbtt_FindGlyphIndex(info, code));
+    /// <summary>The character's glyph; <see cref="MissingGlyph"/> where the font has none, or only a damaged one.</summary>
+    public int GlyphOf(int code)
+    {
+        if (code is < 0 or > 0x10FFFF)
+            return MissingGlyph;
+
+        int glyph = KeepAlive(stbtt_FindGlyphIndex(info, code));
+        return glyph < tables.GlyphCount && IsDrawable(glyph) ? glyph : MissingGlyph;
+    }
 
     public float Advance(int glyph)
     {
@@ -94,6 +103,9 @@ internal sealed unsafe class Typeface
     /// <summary>The pixels that the glyph touches, counted from its origin on the baseline, with y up.</summary>
     public (int Left, int Bottom, int Width, int Height) PixelBounds(int glyph, int pixelsPerEm)
     {
+        if (!IsDrawable(glyph))
+            return default;
+
         float scale = emsPerUnit * pixelsPerEm;
         int left, top, right, bottom;
         stbtt_GetGlyphBitmapBox(info, glyph, scale, scale, &left, &top, &right, &bottom);
@@ -104,6 +116,9 @@ internal sealed unsafe class Typeface
     public void Rasterize(int glyph, int pixelsPerEm, Span<byte> coverage, int stride)
     {
         var (_, _, width, height) = PixelBounds(glyph, pixelsPerEm);
+        if (width <= 0 || height <= 0)
+            return;
+
         float scale = emsPerUnit * pixelsPerEm;
         fixed (byte* output = coverage[..(stride * height)])
             stbtt_MakeGlyphBitmap(info, output, width, height, stride, scale, scale, glyph);
@@ -112,36 +127,20 @@ internal sealed unsafe class Typeface
 
     private static Typeface Open(byte* data, int length, object memory)
     {
-        int start = FindCompleteFont(new ReadOnlySpan<byte>(data, length));
+        var tables = FontTables.Check(new ReadOnlySpan<byte>(data, length));
         var info = new stbtt_fontinfo();
-        return stbtt_InitFont(info, data, start) != 0
-            ? new Typeface(info, memory)
-            : throw new InvalidDataException("The font has no outlines or no Unicode table.");
+        if (stbtt_InitFont(info, data, tables.Start) == 0)
+            throw new InvalidDataException("The font has no outlines.");
+
+        tables.Compact?.Bound(info);
+        return new Typeface(info, tables, length, memory);
     }
 
-    // The rasteriser checks no bounds, so every table must be known to lie inside the file.
-    private static int FindCompleteFont(ReadOnlySpan<byte> file)
-    {
-        const int HeaderSize = 12, TableEntrySize = 16;
-
-        long start = file.StartsWith("ttcf"u8) ? Word(file, 12) : 0;
-        if (Word(file, start) is not (0x00010000 or 0x4F54544F or 0x74727565)) // version 1.0, "OTTO" or "true"
-            throw new InvalidDataException("The data is neither a TrueType nor an OpenType font.");
-
-        for (long table = 0, count = Word(file, start + 4) >> 16; table < count; table++)
-        {
-            long entry = start + HeaderSize + table * TableEntrySize;
-            if (Word(file, entry + 8) + Word(file, entry + 12) > file.Length)
-                throw CutShort();
-        }
-
-        return (int)start;
-
-        static long Word(ReadOnlySpan<byte> file, long at) =>
-            at + 4 <= file.Length ? BinaryPrimitives.ReadUInt32BigEndian(file[(int)at..]) : throw CutShort();
-
-        static InvalidDataException CutShort() => new("The font is cut short.");
-    }
+    // The rasteriser draws what the font's tables say, reading wherever they point: a damaged glyph is not drawn at all.
+    private bool IsDrawable(int glyph) =>
+        glyph >= 0 && glyph < tables.GlyphCount
+        && (tables.Outlines is not { } outlines
+            || KeepAlive(outlines.IsDrawable(new ReadOnlySpan<byte>(info.data, length), glyph)));
 
     private T KeepAlive<T>(T result)
     {

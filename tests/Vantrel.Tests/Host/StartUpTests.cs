@@ -90,6 +90,23 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void Damaged_preferences_in_a_read_only_folder_stay_as_they_are_and_the_game_starts_without_them()
+    {
+        using var game = TestGame.Start(
+            GameSource.Script("console.log('running');"), options => options with { FileGate = new ReadOnlyFolder() });
+        string path = game.Files.Write("data/preferences.json", """{ "registerDateKey": """);
+
+        game.Boot();
+        game.Game.Dispose();
+
+        Assert.Equal(["running"], game.Log.Infos);
+        Assert.Contains($"The preference file {path} is damaged, and it cannot be set aside, because its folder is read-only " +
+            "(Read-only file system). The game starts without it.", game.Log.Warnings);
+        Assert.Equal([$"The preferences could not be saved to {path}: Read-only file system"], game.Log.TakeErrors());
+        Assert.Equal("""{ "registerDateKey": """, File.ReadAllText(path));
+    }
+
+    [Fact]
     public void Native_answers_reach_the_scripts_and_errors_reach_the_crash_service()
     {
         using var game = StartOnAndroid(GameSource.Script("Host.ScriptManager.Instance.SetLoadedTs();")).Boot();
@@ -156,4 +173,9 @@ public sealed class StartUpTests
 
     private TestGame StartOnAndroid(GameSource source) =>
         TestGame.Start(source, options => options.OnAndroid(device));
+
+    private sealed class ReadOnlyFolder : IFileGate
+    {
+        public void Pass(FileOperation operation, string path) => throw new IOException("Read-only file system");
+    }
 }

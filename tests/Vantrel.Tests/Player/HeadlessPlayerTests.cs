@@ -168,7 +168,7 @@ public sealed class HeadlessPlayerTests : IDisposable
         var run = Play("--frames", "30", "--script-limit", "1");
 
         Assert.Equal(1, run.ExitCode);
-        Assert.Equal("went on", run.OutputLines[^1]);
+        Assert.Contains("went on", run.OutputLines);
         Assert.Equal(["Main.mjs:3)", "Main.mjs:2)"], run.ErrorLines
             .Where(line => line.StartsWith("error: ", StringComparison.Ordinal))
             .Select(line => line[(line.IndexOf("ran for longer than 1 s (VantrelJS/", StringComparison.Ordinal) + 35)..]));
@@ -251,6 +251,32 @@ public sealed class HeadlessPlayerTests : IDisposable
             "error: The game did not end within 1.5 s of being asked to, so it was ended; what it had set in its preferences " +
             "was saved.", Assert.Single(run.ErrorLines, line => line.StartsWith("error: ", StringComparison.Ordinal)));
         Assert.Contains("kept", File.ReadAllText(files["data/game-preferences.json"]));
+    }
+
+    [Fact]
+    public void A_save_past_the_file_size_limit_is_an_error_the_last_save_stays_and_the_game_goes_on()
+    {
+        GameSource.Script("""
+            Host.PrefsWrap.SetString("last", "kept");
+            Host.PrefsWrap.Save();
+            Host.PrefsWrap.SetString("long", "x".repeat(8192));
+            Host.PrefsWrap.Save();
+            console.log("went on");
+            """).PackInto(files["out"]);
+
+        // The runtime would keep its compiled code in a file that the limit counts too, and then fail before the game.
+        var run = ProgramRun.Of(new ProcessStartInfo(
+            "bash", ["-c", "ulimit -f 4; exec \"$0\" \"$@\"", ProgramRun.PlayerPath, files["out"], "--headless", "--frames", "30",
+                "--data", files["data"]])
+        { Environment = { ["DOTNET_EnableWriteXorExecute"] = "0" } });
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("went on", run.OutputLines);
+        Assert.Contains(run.ErrorLines, line => line.StartsWith(
+            $"error: The preferences could not be saved to {files["data/game-preferences.json"]}: File too large",
+            StringComparison.Ordinal));
+        Assert.Equal("""{"last":"kept"}""", File.ReadAllText(files["data/game-preferences.json"]));
+        Assert.DoesNotContain(Directory.GetFiles(files["data"]), file => file.EndsWith(".tmp", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
 using CsCheck;
 
@@ -10,6 +11,7 @@ public sealed class MediaTests
     [Theory]
     [InlineData("flag.png")]
     [InlineData("flag.jpg")]
+    [InlineData("flag-standard.jpg")]
     public void An_image_starts_with_its_bottom_row(string file)
     {
         var texture = (Texture)Decode(file, Repository.Fixture(file));
@@ -39,6 +41,48 @@ public sealed class MediaTests
 
         Gen.Int[0, whole.Length - 5].Sample(
             length => { Assert.Throws<InvalidDataException>(() => Decode(file, whole[..length])); });
+    }
+
+    [Theory]
+    [InlineData("flag.png")]
+    [InlineData("faint.png")]
+    [InlineData("flag.jpg")]
+    [InlineData("tone.ogg")]
+    [InlineData("tone.wav")]
+    [InlineData("tone24.wav")]
+    [InlineData("crown.glb")]
+    public void A_damaged_file_gives_its_asset_or_an_error_that_names_it_within_seconds(string file)
+    {
+        using var game = TestGame.Start();
+        byte[] whole = file.EndsWith(".glb", StringComparison.Ordinal)
+            ? File.ReadAllBytes(Path.Combine(Repository.Sample, "bundles", "gallery", file)) : Repository.Fixture(file);
+
+        DamagedFiles.Of(whole).Sample(damaged =>
+        {
+            // Otherwise the pages' checksums would refuse every damaged copy before the decoder ever saw it.
+            if (file.EndsWith(".ogg", StringComparison.Ordinal))
+                SignPages(damaged);
+
+            var failure = Record.Exception(
+                () => DamagedFiles.ReadWithin(file, () => game.Decode($"media/{file}", damaged, typeof(EngineObject))));
+            Assert.True(failure is null || failure is ContentException &&
+                failure.Message.StartsWith($"media/{file}: not a readable ", StringComparison.Ordinal), failure?.ToString());
+        }, iter: file.EndsWith(".glb", StringComparison.Ordinal) ? 200 : 1000, threads: 1);
+    }
+
+    [Fact]
+    public void A_JPEG_whose_frame_claims_more_blocks_than_its_data_can_hold_is_refused_before_it_is_made_up()
+    {
+        using var game = TestGame.Start();
+        byte[] image = Repository.Fixture("flag-standard.jpg");
+        int frame = image.AsSpan().IndexOf((ReadOnlySpan<byte>)[0xFF, 0xC0]);
+
+        // The decoder would take each missing bit for a zero: with these tables, a whole picture of 2048 × 2048 pixels.
+        BinaryPrimitives.WriteUInt16BigEndian(image.AsSpan(frame + 5), 2048);
+        BinaryPrimitives.WriteUInt16BigEndian(image.AsSpan(frame + 7), 2048);
+        var failure = Assert.Throws<ContentException>(() => game.Decode("media/flag.jpg", image, typeof(Texture)));
+
+        Assert.Equal("media/flag.jpg: not a readable Texture: The image is cut short.", failure.Message);
     }
 
     [Fact]
@@ -108,6 +152,32 @@ public sealed class MediaTests
         Assert.Equal($"{game.Files["backs"]}: the bundle calls itself \"cards\", which is not the name of its file, " +
             "and a bundle named so is loaded already.",
             Assert.Single(game.Log.Warnings));
+    }
+
+    // Each page ends its header with a checksum of itself (CRC-32, polynomial 0x04C11DB7, most significant bit first),
+    // taken with the checksum's own four bytes as zeros.
+    private static void SignPages(byte[] file)
+    {
+        for (int at = 0; at + 27 <= file.Length && file.AsSpan(at).StartsWith("OggS"u8);)
+        {
+            int segments = file[at + 26], length = 27 + segments;
+            for (int segment = 0; segment < segments && at + 27 + segment < file.Length; segment++)
+                length += file[at + 27 + segment];
+            if (at + length > file.Length)
+                return;
+
+            file.AsSpan(at + 22, 4).Clear();
+            uint sum = 0;
+            foreach (byte value in file.AsSpan(at, length))
+            {
+                sum ^= (uint)value << 24;
+                for (int bit = 0; bit < 8; bit++)
+                    sum = (sum & 0x80000000) != 0 ? sum << 1 ^ 0x04C11DB7 : sum << 1;
+            }
+
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(at + 22), sum);
+            at += length;
+        }
     }
 
     private static EngineObject Decode(string file, byte[] bytes) =>

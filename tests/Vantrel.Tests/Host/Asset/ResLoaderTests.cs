@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+
 namespace Vantrel.Tests;
 
 public sealed class ResLoaderTests : IDisposable
@@ -6,6 +8,9 @@ public sealed class ResLoaderTests : IDisposable
         .With("cards/deck.json", """{ "frames": [{ "name": "ace", "y": 4 }] }""")
         .With("cards/deck.png", Repository.Fixture("flag.png"))
         .With("cards/broken.png", "not an image")
+        .With("cards/stuck.jpg", WithLongFirstSegment(Repository.Fixture("flag.jpg")))
+        .With("cards/lost.ttf", WithCharacterMapPastTheEnd(
+            File.ReadAllBytes(Path.Combine(Repository.Sample, "bundles", "ui", "Quicksand-Bold.ttf"))))
         .With("cards/text/rules.txt", "one above or below")
         .With("json/sheet.json", """{ "frames": [{ "name": "ace" }] }""")
         .With("png/sheet.png", Repository.Fixture("flag.png"))
@@ -48,6 +53,27 @@ public sealed class ResLoaderTests : IDisposable
         Assert.Null(game.Load<TextAsset>("cards/text/rule.txt"));
         Assert.Contains("cards/text/rule.txt is in no bundle of ResMap.json: mend the name, " +
             "or pack the game again if the asset is new.", game.Log.Warnings);
+    }
+
+    [Theory]
+    [InlineData("cards/stuck.jpg", typeof(Texture), "The length of the segment at byte 2 does not fit the file.")]
+    [InlineData("cards/lost.ttf", typeof(Font), "The font's cmap table is damaged.")]
+    public void A_damaged_file_is_refused_by_name_at_once_from_a_load_and_from_a_load_at_once(
+        string name, Type type, string problem)
+    {
+        var answers = new List<EngineObject?>();
+        DamagedFiles.ReadWithin(name, () =>
+        {
+            loader.LoadAsset(name, type, answers.Add);
+            game.RunUntil(() => answers.Count > 0);
+            answers.Add(loader.LoadAssetSync(name, type));
+            game.Step();
+            return 0;
+        });
+
+        Assert.Equal([null, null], answers);
+        Assert.Equal([$"{name}: not a readable {type.Name}: {problem}", $"{name}: not a readable {type.Name}: {problem}"],
+            game.Log.TakeErrors());
     }
 
     [Fact]
@@ -137,5 +163,25 @@ public sealed class ResLoaderTests : IDisposable
         loader.LoadExternAtlasSprite("ace", atlas, answers.Add);
         game.RunUntil(() => answers.Count > 0);
         return (Sprite?)answers[0];
+    }
+
+    // The first segment, of JFIF, claims the largest length there is.
+    private static byte[] WithLongFirstSegment(byte[] image)
+    {
+        Assert.Equal([0xFF, 0xE0], image[2..4]);
+        image[4] = image[5] = 0xFF;
+        return image;
+    }
+
+    // Every subtable of the map is said to begin at the end of the file.
+    private static byte[] WithCharacterMapPastTheEnd(byte[] font)
+    {
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
+        int entry = Enumerable.Range(0, tables).Select(table => 12 + 16 * table)
+            .Single(at => font.AsSpan(at, 4).SequenceEqual("cmap"u8));
+        int map = (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(entry + 8));
+        for (int record = 0; record < BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(map + 2)); record++)
+            BinaryPrimitives.WriteUInt32BigEndian(font.AsSpan(map + 8 + 8 * record), (uint)font.Length);
+        return font;
     }
 }

@@ -1,0 +1,84 @@
+using CsCheck;
+using static System.Buffers.Binary.BinaryPrimitives;
+
+namespace Vantrel.Tests;
+
+public sealed class FontFileTests : IDisposable
+{
+    private static readonly byte[] Sample =
+        File.ReadAllBytes(Path.Combine(Repository.Sample, "bundles", "ui", "Quicksand-Bold.ttf"));
+
+    // Latin letters in pairs that kern, a character that the font lacks, a Chinese one, and one of the last plane.
+    private const string Text = " AVAWTo.Lyéçñßƒ€Ωж中\U0010FFFD";
+
+    private readonly TestGame game = TestGame.Start();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Whatever_few_bytes_of_a_font_are_damaged_it_is_refused_by_name_or_draws_inside_its_file()
+    {
+        // Most damage that matters lies in the directory of tables and in the tables' headers.
+        var tables = Tables(Sample);
+        (int, int)[] places = [(0, 12 + 16 * tables.Count), .. tables.Values, .. tables.Values.Select(
+            table => (table.Offset, Math.Min(table.Length, 64)))];
+
+        DamagedFiles.Of(Sample, places).Sample(damaged => DamagedFiles.ReadWithin("font", () =>
+        {
+            var failure = Record.Exception(() => Draw((Font)game.Decode("ui/damaged.ttf", damaged, typeof(Font))!));
+            Assert.True(failure is null || failure is ContentException &&
+                failure.Message.StartsWith("ui/damaged.ttf: not a readable Font: ", StringComparison.Ordinal), $"{failure}");
+            return 0;
+        }), iter: 2000, threads: 1);
+    }
+
+    [Fact]
+    public void A_font_whose_character_map_points_past_its_end_is_refused_by_name()
+    {
+        byte[] font = [.. Sample];
+        int map = Tables(font)["cmap"].Offset;
+        for (int record = 0; record < ReadUInt16BigEndian(font.AsSpan(map + 2)); record++)
+            WriteUInt32BigEndian(font.AsSpan(map + 8 + 8 * record), (uint)font.Length);
+
+        var failure = Assert.Throws<ContentException>(() => game.Decode("ui/damaged.ttf", font, typeof(Font)));
+
+        Assert.Equal("ui/damaged.ttf: not a readable Font: The font's cmap table is damaged.", failure.Message);
+    }
+
+    [Fact]
+    public void A_glyph_whose_outline_runs_out_of_its_table_is_missing_and_the_others_are_drawn()
+    {
+        int glyph = Typeface.FromBytes(Sample).GlyphOf('A');
+        byte[] font = [.. Sample];
+        var (index, outlines) = (Tables(font)["loca"], Tables(font)["glyf"]);
+        Assert.True(ReadInt16BigEndian(font.AsSpan(Tables(font)["head"].Offset + 50)) == 0, "Offsets are in words");
+        WriteUInt16BigEndian(font.AsSpan(index.Offset + 2 * glyph + 2), (ushort)(outlines.Length / 2 + 1));
+
+        var face = ((Font)game.Decode("ui/damaged.ttf", font, typeof(Font))!).Face!;
+
+        Assert.Equal(Typeface.MissingGlyph, face.GlyphOf('A'));
+        Assert.True(face.PixelBounds(face.GlyphOf('B'), 40).Width > 0);
+    }
+
+    // What a label does with each character: finds its glyph, kerns it against the one before, places and draws it.
+    private static void Draw(Font font)
+    {
+        var face = font.Face!;
+        int before = Typeface.MissingGlyph;
+        foreach (var rune in Text.EnumerateRunes())
+        {
+            int glyph = face.GlyphOf(rune.Value);
+            _ = face.Advance(glyph) + face.Kerning(before, glyph);
+            var (_, _, width, height) = face.PixelBounds(glyph, 24);
+            if (width is > 0 and < 512 && height is > 0 and < 512)
+                face.Rasterize(glyph, 24, new byte[width * height], width);
+            before = glyph;
+        }
+    }
+
+    // The directory of a font's tables: a count at byte 4, then sixteen bytes a table from byte 12.
+    private static Dictionary<string, (int Offset, int Length)> Tables(byte[] font) =>
+        Enumerable.Range(0, ReadUInt16BigEndian(font.AsSpan(4))).Select(table => 12 + 16 * table).ToDictionary(
+            entry => System.Text.Encoding.ASCII.GetString(font, entry, 4),
+            entry => ((int)ReadUInt32BigEndian(font.AsSpan(entry + 8)), (int)ReadUInt32BigEndian(font.AsSpan(entry + 12))));
+}
