@@ -10,18 +10,20 @@ internal sealed class ConsoleLog : ILogSink
 
     public void Write(LogType type, string message, string stackTrace)
     {
-        switch (type)
+        if (type is not (LogType.Info or LogType.Warning))
+            HasErrors = true;
+
+        try
         {
-            case LogType.Info:
+            if (type is LogType.Info)
                 Console.Out.WriteLine(message);
-                break;
-            case LogType.Warning:
-                Console.Error.WriteLine(WithTrace("warning: ", message, stackTrace));
-                break;
-            default:
-                HasErrors = true;
-                Console.Error.WriteLine(WithTrace("error: ", message, stackTrace));
-                break;
+            else
+                Console.Error.WriteLine(WithTrace(type is LogType.Warning ? "warning: " : "error: ", message, stackTrace));
+        }
+        catch (Exception failure) when (failure is IOException or ArgumentOutOfRangeException)
+        {
+            // Output sent to a file that is full, or past the size limit, which the runtime reports as a length out of
+            // range: the line has nowhere to go, and the game goes on.
         }
     }
 

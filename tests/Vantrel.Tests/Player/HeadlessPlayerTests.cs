@@ -280,6 +280,26 @@ public sealed class HeadlessPlayerTests : IDisposable
     }
 
     [Fact]
+    public void Output_sent_to_a_file_past_the_file_size_limit_is_lost_and_the_game_goes_on()
+    {
+        GameSource.Script("""
+            for (let line = 0; line < 100; line++)
+                console.log("line " + line + " ".repeat(100));
+            Host.PrefsWrap.SetString("last", "kept");
+            Host.PrefsWrap.Save();
+            """).PackInto(files["out"]);
+
+        var run = ProgramRun.Of(new ProcessStartInfo(
+            "bash", ["-c", "ulimit -f 4; exec \"$0\" \"$@\" >\"$OUTPUT\"", ProgramRun.PlayerPath, files["out"], "--headless",
+                "--frames", "30", "--data", files["data"]])
+        { Environment = { ["DOTNET_EnableWriteXorExecute"] = "0", ["OUTPUT"] = files["output.txt"] } });
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(4096, new FileInfo(files["output.txt"]).Length);
+        Assert.Equal("""{"last":"kept"}""", File.ReadAllText(files["data/game-preferences.json"]));
+    }
+
+    [Fact]
     public void A_wrong_folder_is_one_line_that_says_what_to_do()
     {
         new GameSource().WriteTo(files);
