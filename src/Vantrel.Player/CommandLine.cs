@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Vantrel.Scripting;
 
 namespace Vantrel.Player;
 
@@ -68,7 +69,7 @@ internal static class CommandLine
         var scriptLimit = new Option<int?>("--script-limit")
         {
             Description = "Stop a script call that has not returned after S seconds; default: " +
-                $"{GameOptions.DefaultScriptTimeLimit.TotalSeconds}",
+                $"{ScriptSettings.DefaultTimeLimit.TotalSeconds}",
             HelpName = "S",
             CustomParser = result =>
                 ParseCount(result.Tokens[0].Value, int.MaxValue)
@@ -88,7 +89,12 @@ internal static class CommandLine
             given.GetValue(headless),
             given.GetValue(frames),
             given.GetValue(screenshot) is { Length: > 0 } file ? file : null,
-            given.GetValue(scriptLimit) is { } seconds ? TimeSpan.FromSeconds(seconds) : GameOptions.DefaultScriptTimeLimit)));
+            new ScriptSettings
+            {
+                TimeLimit = given.GetValue(scriptLimit) is { } seconds
+                    ? TimeSpan.FromSeconds(seconds)
+                    : ScriptSettings.DefaultTimeLimit,
+            })));
 
         // A folder's name may begin with "@" or stand in brackets; the parser would give both a meaning of its own.
         command.Directives.Clear();

@@ -31,16 +31,10 @@ public sealed class ScriptEnvironment : IDisposable
     private readonly List<(string Id, ModuleImportOperation Import)> unfinishedModules = [];
     private readonly List<(JsValue Promise, JsValue Reason)> unhandledRejections = [];
 
-    /// <param name="callTimeLimit">How long one call from the host may run before it is stopped; by default the game's.</param>
-    /// <param name="display">Watched for a close while a call holds the frame, which then stops it as an interruption
-    /// does.</param>
-    /// <param name="interruption">Once cancelled, from any thread, every call is stopped within a moment.</param>
-    public ScriptEnvironment(
-        IModuleSource source, TimeSpan? callTimeLimit = null, IDisplay? display = null, CancellationToken interruption = default)
+    public ScriptEnvironment(IModuleSource source, ScriptSettings settings)
     {
         modules = new Modules(source);
-        timeLimit = new TimeLimit(
-            callTimeLimit ?? GameOptions.DefaultScriptTimeLimit, display is null ? null : display.IsCloseWaiting);
+        timeLimit = new TimeLimit(settings.TimeLimit, settings.IsCloseWaiting);
         TimeZoneList.ReadByEngine();
         engine = new Jint.Engine(options =>
         {
@@ -51,7 +45,7 @@ public sealed class ScriptEnvironment : IDisposable
         });
         timeLimit.Watch(engine);
         processTasks = engine.Advanced.ProcessTasks;
-        onInterrupt = interruption.Register(timeLimit.Interrupt);
+        onInterrupt = settings.Interruption.Register(timeLimit.Interrupt);
         bridge = new Bridge(engine, timeLimit);
         engine.Advanced.PromiseRejectionTracker += TrackRejection;
 

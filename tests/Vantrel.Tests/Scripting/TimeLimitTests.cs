@@ -4,9 +4,13 @@ namespace Vantrel.Tests;
 
 public sealed class TimeLimitTests : IDisposable
 {
-    private readonly TestGame game = TestGame.Start(options => options with { ScriptTimeLimit = TimeSpan.FromSeconds(0.2) });
+    private readonly TestGame game = TestGame.Start();
 
-    public TimeLimitTests() => game.Eval("var toy = new Host.Toy();");
+    public TimeLimitTests()
+    {
+        ScriptEnvironments.Settings = new ScriptSettings { TimeLimit = TimeSpan.FromSeconds(0.2) };
+        game.Eval("var toy = new Host.Toy();");
+    }
 
     public void Dispose() => game.Dispose();
 
