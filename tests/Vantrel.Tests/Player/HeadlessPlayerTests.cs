@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.IO.Compression;
+using Vantrel.Scripting;
 
 namespace Vantrel.Tests;
 
@@ -167,6 +168,20 @@ public sealed class HeadlessPlayerTests : IDisposable
         Assert.Equal(["Main.mjs:3)", "Main.mjs:2)"], run.ErrorLines
             .Where(line => line.StartsWith("error: ", StringComparison.Ordinal))
             .Select(line => line[(line.IndexOf("ran for longer than 1 s (VantrelJS/", StringComparison.Ordinal) + 35)..]));
+    }
+
+    [Fact]
+    public void Scripts_know_the_time_zones_which_the_player_hands_the_script_engine_unsorted()
+    {
+        GameSource.Script("""
+            const zone = Temporal.ZonedDateTime.from("2020-06-01T12:00[america/new_york]");
+            console.log(zone.timeZoneId, zone.offset);
+            """).PackInto(files["out"]);
+
+        var run = Play("--frames", "30");
+
+        Assert.Equal("America/New_York -04:00", run.OutputLines[^1]);
+        Assert.DoesNotContain($"warning: {TimeZoneList.SortedWarning}", run.ErrorLines);
     }
 
     [Theory]
