@@ -22,6 +22,7 @@ public sealed class ScriptEnvironment : IDisposable
 
     private readonly Jint.Engine engine;
     private readonly TimeLimit timeLimit;
+    private readonly MemoryLimit memoryLimit;
 
     // Made once: a method group made into a delegate in every tick would allocate in every frame.
     private readonly Action processTasks;
@@ -35,6 +36,7 @@ public sealed class ScriptEnvironment : IDisposable
     {
         modules = new Modules(source);
         timeLimit = new TimeLimit(settings.TimeLimit, settings.IsCloseWaiting);
+        memoryLimit = new MemoryLimit(settings.MemoryLimit);
         TimeZoneList.ReadByEngine();
         engine = new Jint.Engine(options =>
         {
@@ -42,11 +44,13 @@ public sealed class ScriptEnvironment : IDisposable
             options.Constraints.StackOverflowGuard = true;
             options.Constraints.MaxRecursionDepth = DeepestCalls;
             options.Constraint(timeLimit);
+            options.Constraint(memoryLimit);
         });
         timeLimit.Watch(engine);
+        memoryLimit.Watch(engine);
         processTasks = engine.Advanced.ProcessTasks;
         onInterrupt = settings.Interruption.Register(timeLimit.Interrupt);
-        bridge = new Bridge(engine, timeLimit);
+        bridge = new Bridge(engine, timeLimit, memoryLimit);
         engine.Advanced.PromiseRejectionTracker += TrackRejection;
 
         var assemblies = TypeCatalog.Current.Assemblies;
@@ -96,6 +100,7 @@ public sealed class ScriptEnvironment : IDisposable
 
     private void Run(Action action)
     {
+        memoryLimit.Enter();
         timeLimit.Enter();
         try
         {
@@ -112,6 +117,7 @@ public sealed class ScriptEnvironment : IDisposable
         finally
         {
             timeLimit.Exit();
+            memoryLimit.Exit();
         }
     }
 

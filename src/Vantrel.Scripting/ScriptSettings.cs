@@ -8,8 +8,17 @@ public sealed record ScriptSettings
 {
     public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromSeconds(10);
 
+    /// <summary>A gibibyte: many times what a game needs, and far from what a machine has.</summary>
+    public const long DefaultMemoryLimit = 1L << 30;
+
     /// <summary>How long one call into the scripts may run before it is stopped with an error, and the game goes on.</summary>
     public TimeSpan TimeLimit { get; init; } = DefaultTimeLimit;
+
+    /// <summary>
+    /// How many bytes the game may hold while its scripts run: one that makes it hold more gets a <c>RangeError</c>,
+    /// which it may catch, and the game goes on.
+    /// </summary>
+    public long MemoryLimit { get; init; } = DefaultMemoryLimit;
 
     /// <summary>Cancelled, from any thread, when the game is to end now: a script call that runs is then stopped.</summary>
     public CancellationToken Interruption { get; init; }

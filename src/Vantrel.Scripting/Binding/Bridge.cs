@@ -13,7 +13,7 @@ namespace Vantrel.Scripting;
 /// Everything that has crossed between the host and one environment. It keeps identities (one host object is always the
 /// same script object, and the reverse) without keeping either side alive, and cuts every tie when it is disposed.
 /// </summary>
-internal sealed class Bridge(Jint.Engine engine, TimeLimit timeLimit) : IDisposable
+internal sealed class Bridge(Jint.Engine engine, TimeLimit timeLimit, MemoryLimit memoryLimit) : IDisposable
 {
     // The engine's own guard would catch deeper recursion too, but unwinding through the host takes quadratic time.
     private const int DeepestNesting = 1000;
@@ -68,6 +68,7 @@ internal sealed class Bridge(Jint.Engine engine, TimeLimit timeLimit) : IDisposa
         if (nesting == DeepestNesting)
             throw new JavaScriptException(rangeError, "Maximum call stack size exceeded");
 
+        memoryLimit.Enter();
         nesting++;
         timeLimit.Enter();
         try
@@ -78,6 +79,7 @@ internal sealed class Bridge(Jint.Engine engine, TimeLimit timeLimit) : IDisposa
         {
             timeLimit.Exit();
             nesting--;
+            memoryLimit.Exit();
         }
     }
 
