@@ -45,9 +45,11 @@ public sealed class ScriptEnvironment : IDisposable
             options.Constraints.MaxRecursionDepth = DeepestCalls;
             options.Constraint(timeLimit);
             options.Constraint(memoryLimit);
+            options.Json.MaxParseDepth = settings.JsonDepthLimit;
         });
         timeLimit.Watch(engine);
         memoryLimit.Watch(engine);
+        JsonDepth.Bound(engine, settings.JsonDepthLimit);
         processTasks = engine.Advanced.ProcessTasks;
         onInterrupt = settings.Interruption.Register(timeLimit.Interrupt);
         bridge = new Bridge(engine, timeLimit, memoryLimit);
