@@ -46,6 +46,9 @@ public sealed class ScriptEnvironment : IDisposable
             options.Constraint(timeLimit);
             options.Constraint(memoryLimit);
             options.Json.MaxParseDepth = settings.JsonDepthLimit;
+
+            // A match is one step, inside which no constraint is checked, so it has a time-out of its own: no longer.
+            options.Constraints.RegexTimeout = settings.TimeLimit;
         });
         timeLimit.Watch(engine);
         memoryLimit.Watch(engine);

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Vantrel.Scripting;
 
 namespace Vantrel.Tests;
@@ -31,5 +32,21 @@ public sealed class TimeLimitTests : IDisposable
         Assert.StartsWith(
             "The script was stopped because it ran for longer than 0.2 s", Assert.IsType<ScriptException>(stopped).Message);
         Assert.Equal("2", game.Eval("toy.Fold(() => 2)"));
+    }
+
+    [Fact]
+    public void A_regular_expression_that_backtracks_for_ages_is_stopped_within_the_time_limit()
+    {
+        var stopped = Record.Exception(() => game.Eval("""/(a+)+$/.test("a".repeat(34) + "b")"""));
+
+        var timedOut = Assert.Single(Causes(stopped).OfType<RegexMatchTimeoutException>());
+        Assert.Equal(TimeSpan.FromSeconds(0.2), timedOut.MatchTimeout);
+        Assert.Equal("2", game.Eval("toy.Fold(() => 2)"));
+
+        static IEnumerable<Exception> Causes(Exception? failure)
+        {
+            for (; failure is not null; failure = failure.InnerException)
+                yield return failure;
+        }
     }
 }
