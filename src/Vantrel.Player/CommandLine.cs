@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Vantrel.Scripting;
 
 namespace Vantrel.Player;
 
@@ -10,6 +11,7 @@ internal static class CommandLine
 {
     private const int BadArguments = 2;
     private const int LargestSide = 16384;
+    private const long Mebibyte = 1024 * 1024;
 
     public static int Run(string[] args, Func<PlayerSettings, int> play)
     {
@@ -68,16 +70,26 @@ internal static class CommandLine
         var scriptLimit = new Option<int?>("--script-limit")
         {
             Description = "Stop a script call that has not returned after S seconds; default: " +
-                $"{GameOptions.DefaultScriptTimeLimit.TotalSeconds}",
+                $"{ScriptSettings.DefaultTimeLimit.TotalSeconds}",
             HelpName = "S",
             CustomParser = result =>
                 ParseCount(result.Tokens[0].Value, int.MaxValue)
                     ?? Refuse<int?>(result, "--script-limit takes a whole number of seconds from 1 up."),
         };
 
+        var scriptMemory = new Option<int?>("--script-memory")
+        {
+            Description = "Give a script that makes the game hold more than M MiB an error that it can catch; default: " +
+                $"{ScriptSettings.DefaultMemoryLimit / Mebibyte}",
+            HelpName = "M",
+            CustomParser = result =>
+                ParseCount(result.Tokens[0].Value, int.MaxValue)
+                    ?? Refuse<int?>(result, "--script-memory takes a whole number of MiB from 1 up."),
+        };
+
         var command = new RootCommand("Runs a game that vantrel-pack has packed.")
         {
-            content, data, size, platform, headless, frames, screenshot, scriptLimit,
+            content, data, size, platform, headless, frames, screenshot, scriptLimit, scriptMemory,
         };
         command.SetAction(given => play(new PlayerSettings(
             Path.GetFullPath(
@@ -88,7 +100,15 @@ internal static class CommandLine
             given.GetValue(headless),
             given.GetValue(frames),
             given.GetValue(screenshot) is { Length: > 0 } file ? file : null,
-            given.GetValue(scriptLimit) is { } seconds ? TimeSpan.FromSeconds(seconds) : GameOptions.DefaultScriptTimeLimit)));
+            new ScriptSettings
+            {
+                TimeLimit = given.GetValue(scriptLimit) is { } seconds
+                    ? TimeSpan.FromSeconds(seconds)
+                    : ScriptSettings.DefaultTimeLimit,
+                MemoryLimit = given.GetValue(scriptMemory) is { } mebibytes
+                    ? mebibytes * Mebibyte
+                    : ScriptSettings.DefaultMemoryLimit,
+            })));
 
         // A folder's name may begin with "@" or stand in brackets; the parser would give both a meaning of its own.
         command.Directives.Clear();

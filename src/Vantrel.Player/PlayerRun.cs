@@ -31,7 +31,8 @@ internal static class PlayerRun
         if (isSource || !Directory.Exists(Path.Combine(settings.ContentFolder, Resources.SourceName)))
             throw new MendableException($"{settings.ContentFolder} is not a packed game: make one with vantrel-pack GAME OUT.");
 
-        WarmUp.Begin(settings.ContentFolder);
+        var scripts = settings.Scripts with { Interruption = interruption };
+        WarmUp.Begin(settings.ContentFolder, scripts);
         bool takesScreenshot = settings.ScreenshotFile is not null;
         var window = settings.IsHeadless && !takesScreenshot ? null : new SdlWindow(settings.Size, settings.IsHeadless, log);
         var renderer = window is null ? null : new WindowRenderer(window, takesScreenshot, isShown: !settings.IsHeadless);
@@ -51,9 +52,8 @@ internal static class PlayerRun
             AudioOutput = audio,
             JavaBridge = settings.Platform == PlatformKind.Android ? new SimulatedDevice() : null,
             Platform = settings.Platform,
-            ScriptTimeLimit = settings.ScriptTimeLimit,
-            Interruption = interruption,
         });
+        ScriptEnvironments.Settings = scripts with { IsCloseWaiting = window is null ? null : window.IsCloseWaiting };
 
         signals.Watch(game);
 

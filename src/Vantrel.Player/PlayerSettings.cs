@@ -1,9 +1,11 @@
+using Vantrel.Scripting;
+
 namespace Vantrel.Player;
 
 /// <summary>What the command line asks of a run.</summary>
 /// <param name="DataFolder">Null for the system's per-user data folder.</param>
 /// <param name="Frames">When set, the run stops after that many frames of exactly 1/60 s.</param>
-/// <param name="ScriptTimeLimit">How long one call into the scripts may run before it is stopped.</param>
+/// <param name="Scripts">The bounds of the scripts; the run adds what stops them early.</param>
 internal sealed record PlayerSettings(
     string ContentFolder,
     string? DataFolder,
@@ -12,4 +14,4 @@ internal sealed record PlayerSettings(
     bool IsHeadless,
     int? Frames,
     string? ScreenshotFile,
-    TimeSpan ScriptTimeLimit);
+    ScriptSettings Scripts);

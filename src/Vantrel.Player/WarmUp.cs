@@ -25,9 +25,11 @@ internal static class WarmUp
         new Host.ResLoader().Clear();
         """;
 
-    public static void Begin(string contentFolder) => new Thread(() => Run(contentFolder)) { IsBackground = true }.Start();
+    /// <param name="settings">The game's, so that the warm-up runs the code that the game's environment will.</param>
+    public static void Begin(string contentFolder, ScriptSettings settings) =>
+        new Thread(() => Run(contentFolder, settings)) { IsBackground = true }.Start();
 
-    private static void Run(string contentFolder)
+    private static void Run(string contentFolder, ScriptSettings settings)
     {
         using var game = new Game(new GameOptions
         {
@@ -38,9 +40,10 @@ internal static class WarmUp
         });
 
         // Whatever is wrong with the content, the real run will say.
+        ScriptEnvironments.Settings = settings;
         Callbacks.Guard(() =>
         {
-            using var environment = new ScriptEnvironment(new TSCustomLoader());
+            using var environment = ScriptEnvironments.Create();
             environment.Evaluate(Script, nameof(WarmUp));
         });
     }

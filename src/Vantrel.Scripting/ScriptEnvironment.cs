@@ -22,6 +22,7 @@ public sealed class ScriptEnvironment : IDisposable
 
     private readonly Jint.Engine engine;
     private readonly TimeLimit timeLimit;
+    private readonly MemoryLimit memoryLimit;
 
     // Made once: a method group made into a delegate in every tick would allocate in every frame.
     private readonly Action processTasks;
@@ -31,16 +32,11 @@ public sealed class ScriptEnvironment : IDisposable
     private readonly List<(string Id, ModuleImportOperation Import)> unfinishedModules = [];
     private readonly List<(JsValue Promise, JsValue Reason)> unhandledRejections = [];
 
-    /// <param name="callTimeLimit">How long one call from the host may run before it is stopped; by default the game's.</param>
-    /// <param name="display">Watched for a close while a call holds the frame, which then stops it as an interruption
-    /// does.</param>
-    /// <param name="interruption">Once cancelled, from any thread, every call is stopped within a moment.</param>
-    public ScriptEnvironment(
-        IModuleSource source, TimeSpan? callTimeLimit = null, IDisplay? display = null, CancellationToken interruption = default)
+    public ScriptEnvironment(IModuleSource source, ScriptSettings settings)
     {
         modules = new Modules(source);
-        timeLimit = new TimeLimit(
-            callTimeLimit ?? GameOptions.DefaultScriptTimeLimit, display is null ? null : display.IsCloseWaiting);
+        timeLimit = new TimeLimit(settings.TimeLimit, settings.IsCloseWaiting);
+        memoryLimit = new MemoryLimit(settings.MemoryLimit);
         TimeZoneList.ReadByEngine();
         engine = new Jint.Engine(options =>
         {
@@ -48,11 +44,18 @@ public sealed class ScriptEnvironment : IDisposable
             options.Constraints.StackOverflowGuard = true;
             options.Constraints.MaxRecursionDepth = DeepestCalls;
             options.Constraint(timeLimit);
+            options.Constraint(memoryLimit);
+            options.Json.MaxParseDepth = settings.JsonDepthLimit;
+
+            // A match is one step, inside which no constraint is checked, so it has a time-out of its own: no longer.
+            options.Constraints.RegexTimeout = settings.TimeLimit;
         });
         timeLimit.Watch(engine);
+        memoryLimit.Watch(engine);
+        JsonDepth.Bound(engine, settings.JsonDepthLimit);
         processTasks = engine.Advanced.ProcessTasks;
-        onInterrupt = interruption.Register(timeLimit.Interrupt);
-        bridge = new Bridge(engine, timeLimit);
+        onInterrupt = settings.Interruption.Register(timeLimit.Interrupt);
+        bridge = new Bridge(engine, timeLimit, memoryLimit);
         engine.Advanced.PromiseRejectionTracker += TrackRejection;
 
         var assemblies = TypeCatalog.Current.Assemblies;
@@ -99,6 +102,7 @@ public sealed class ScriptEnvironment : IDisposable
 
     private void Run(Action action)
     {
+        memoryLimit.Enter();
         timeLimit.Enter();
         try
         {
@@ -118,6 +122,7 @@ public sealed class ScriptEnvironment : IDisposable
         finally
         {
             timeLimit.Exit();
+            memoryLimit.Exit();
         }
     }
 

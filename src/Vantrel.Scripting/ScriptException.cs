@@ -86,20 +86,18 @@ public sealed partial class ScriptException : MendableException
         // Parsing a deeply nested text; the scripts may catch this one when it comes out of a host member.
         InsufficientExecutionStackException => From(bridge.StackExhaustion(StackOf(failure, bridge.Engine))),
 
-        // Both limits hold for the whole call, so a script catch could not even begin: they end it, as its time limit does.
-        // The time-out's pattern is the engine's translation of the script's, which only the place can point back to.
+        // The time-out is the call's own time limit, so a script catch could not even begin: it ends the call, as that
+        // limit does. The time-out's pattern is the engine's translation of the script's, which only the place can point back to.
         RegexMatchTimeoutException slow => Uncatchable(
             $"RangeError: A regular expression took longer than {Seconds(slow.MatchTimeout)} s to match",
             StackOf(failure, bridge.Engine)),
-        MemoryLimitExceededException => Uncatchable(
-            $"RangeError: Out of memory: {failure.Message}", StackOf(failure, bridge.Engine)),
         _ => throw new ArgumentException($"{failure.GetType().Name} is no failure of the scripts.", nameof(failure)),
     };
 
     /// <summary>Whether a failure that leaves a call into the scripts is theirs, for <see cref="Of"/> to report.</summary>
     internal static bool IsOfScripts(Exception failure) =>
         failure is JavaScriptException or RecursionDepthOverflowException or InsufficientExecutionStackException
-            or RegexMatchTimeoutException or MemoryLimitExceededException;
+            or RegexMatchTimeoutException;
 
     /// <param name="stack">Where the scripts were when they were stopped.</param>
     internal static ScriptException Uncatchable(string reason, string? stack) =>
@@ -111,8 +109,7 @@ public sealed partial class ScriptException : MendableException
 
     /// <summary>Whether a failure must pass every script <c>catch</c> and every host member on its way out.</summary>
     internal static bool EndsTheCall(Exception failure) =>
-        failure is ScriptException { IsUncatchable: true } or RecursionDepthOverflowException or RegexMatchTimeoutException
-            or MemoryLimitExceededException;
+        failure is ScriptException { IsUncatchable: true } or RecursionDepthOverflowException or RegexMatchTimeoutException;
 
     private static (string Headline, string Trail) Describe(
         StringBuilder headline, string? place, string? stack, Node? called = null)

@@ -20,12 +20,6 @@ public interface IDisplay
 
     /// <summary>Takes the oldest event that has not been read yet.</summary>
     bool TryRead([NotNullWhen(true)] out DisplayEvent? displayEvent);
-
-    /// <summary>
-    /// Whether the person has asked to close the window, without taking any event. A script call that holds the frame
-    /// asks this now and then, so that closing the window still ends the game at once.
-    /// </summary>
-    bool IsCloseWaiting() => false;
 }
 
 /// <summary>Something that happened to the window or in it.</summary>

@@ -7,8 +7,6 @@ namespace Vantrel.Engine;
 /// </summary>
 public sealed record GameOptions
 {
-    public static readonly TimeSpan DefaultScriptTimeLimit = TimeSpan.FromSeconds(10);
-
     /// <summary>The packed game: the folder that holds <c>Resources</c> and <c>streaming-assets</c>.</summary>
     public required string ContentFolder { get; init; }
 
@@ -54,12 +52,6 @@ public sealed record GameOptions
     public TimeSpan LocalWorkLimit { get; init; } = TimeSpan.FromSeconds(30);
 
     public PlatformKind Platform { get; init; }
-
-    /// <summary>How long one call into the scripts may run before it is stopped with an error, and the game goes on.</summary>
-    public TimeSpan ScriptTimeLimit { get; init; } = DefaultScriptTimeLimit;
-
-    /// <summary>Cancelled, from any thread, when the game is to end now: a script call that runs is then stopped.</summary>
-    public CancellationToken Interruption { get; init; }
 
     /// <summary>The source folder of the game when it runs inside an authoring tool; null in a player.</summary>
     public string? EditorProjectFolder { get; init; }

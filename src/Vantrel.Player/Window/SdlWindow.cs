@@ -90,6 +90,7 @@ internal sealed unsafe class SdlWindow : IDisplay
 
     public bool TryRead([NotNullWhen(true)] out DisplayEvent? displayEvent) => events.TryRead(out displayEvent);
 
+    /// <summary>Whether a close waits among the events, which stay where they are.</summary>
     public bool IsCloseWaiting() => events.IsQuitWaiting();
 
     /// <summary>Shows what has been drawn.</summary>

@@ -14,7 +14,7 @@ namespace Vantrel.Scripting;
 /// Everything that has crossed between the host and one environment. It keeps identities (one host object is always the
 /// same script object, and the reverse) without keeping either side alive, and cuts every tie when it is disposed.
 /// </summary>
-internal sealed class Bridge(Jint.Engine engine, TimeLimit timeLimit) : IDisposable
+internal sealed class Bridge(Jint.Engine engine, TimeLimit timeLimit, MemoryLimit memoryLimit) : IDisposable
 {
     // The engine's own guard would catch deeper recursion too, but unwinding through the host takes quadratic time.
     private const int DeepestNesting = 1000;
@@ -69,6 +69,7 @@ internal sealed class Bridge(Jint.Engine engine, TimeLimit timeLimit) : IDisposa
     /// <exception cref="ScriptException">The function threw, or the engine stopped it.</exception>
     public JsValue Call(ObjectInstance function, JsValue[] arguments)
     {
+        memoryLimit.Enter();
         nesting++;
         timeLimit.Enter();
         try
@@ -92,6 +93,7 @@ internal sealed class Bridge(Jint.Engine engine, TimeLimit timeLimit) : IDisposa
         {
             timeLimit.Exit();
             nesting--;
+            memoryLimit.Exit();
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.IO.Compression;
 using System.Runtime.InteropServices;
+using Vantrel.Scripting;
 
 namespace Vantrel.Tests;
 
@@ -174,6 +175,84 @@ public sealed class HeadlessPlayerTests : IDisposable
             .Select(line => line[(line.IndexOf("ran for longer than 1 s (VantrelJS/", StringComparison.Ordinal) + 35)..]));
     }
 
+    [Fact]
+    public void Scripts_know_the_time_zones_which_the_player_hands_the_script_engine_unsorted()
+    {
+        GameSource.Script("""
+            const zone = Temporal.ZonedDateTime.from("2020-06-01T12:00[america/new_york]");
+            console.log(zone.timeZoneId, zone.offset);
+            """).PackInto(files["out"]);
+
+        var run = Play("--frames", "30");
+
+        Assert.Equal("America/New_York -04:00", run.OutputLines[^1]);
+        Assert.DoesNotContain($"warning: {TimeZoneList.SortedWarning}", run.ErrorLines);
+    }
+
+    [Fact]
+    public void A_game_that_keeps_what_its_scripts_make_is_stopped_at_its_memory_limit_and_held_there()
+    {
+        GameSource.Script("""
+            const kept = [];
+            Host.ApplicationTS.Instance.JsUpdate = () => {
+              kept.push("x".repeat(1 << 21) + kept.length);
+            };
+            """).PackInto(files["out"]);
+
+        var run = PlayWithSmallMemory();
+
+        string[] errors = [.. run.ErrorLines.Where(line => line.StartsWith("error: ", StringComparison.Ordinal)).Distinct()];
+        Assert.StartsWith(
+            "error: RangeError: The game holds more than 32 MiB, all the memory that its scripts may use (VantrelJS/Main.mjs:",
+            errors[0]);
+        Assert.Equal(
+            "error: No script was run, because the game holds more than 32 MiB, all the memory that its scripts may use",
+            errors[1]);
+        Assert.Equal(1, run.ExitCode);
+    }
+
+    [Fact]
+    public void A_game_whose_scripts_make_more_than_its_memory_limit_in_every_call_but_keep_little_runs_on()
+    {
+        GameSource.Script("""
+            let frames = 0, made = 0;
+            Host.ApplicationTS.Instance.JsUpdate = () => {
+              if (++frames > 20) return;
+              for (let i = 0; i < 1280; i++) made += ("x".repeat(1 << 14) + i).length;
+              if (frames === 20) console.log(`went on, having made ${Math.round(made / (1 << 19))} MiB`);
+            };
+            """).PackInto(files["out"]);
+
+        var run = PlayWithSmallMemory();
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal("went on, having made 800 MiB", run.OutputLines[^1]);
+    }
+
+    [Fact]
+    public void A_script_that_passes_the_memory_limit_may_catch_the_error_let_go_and_go_on()
+    {
+        GameSource.Script("""
+            let kept = [], frames = 0;
+            Host.ApplicationTS.Instance.JsUpdate = () => {
+              try {
+                kept.push("x".repeat(1 << 21) + ++frames);
+                if (frames === 90) console.log(`went on, holding ${kept.length}`);
+              } catch (error) {
+                console.log(`line ${error.stack.match(/Main.mjs:(\d+)/)[1]}: ${error}`);
+                kept = [];
+              }
+            };
+            """).PackInto(files["out"]);
+
+        var run = PlayWithSmallMemory();
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("line 5: RangeError: The game holds more than 32 MiB, all the memory that its scripts may use",
+            run.OutputLines);
+        Assert.Contains(run.OutputLines, line => line.StartsWith("went on", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(PosixSignal.SIGTERM)]
     [InlineData(PosixSignal.SIGINT)]
@@ -322,6 +401,7 @@ public sealed class HeadlessPlayerTests : IDisposable
     [InlineData("--size 540", "--size")]
     [InlineData("--platform amiga", "amiga")]
     [InlineData("--script-limit 0.5", "--script-limit")]
+    [InlineData("--script-memory 0", "--script-memory")]
     [InlineData("--loud --headless", "--loud")]
     [InlineData("@nowhere --frames 2", "@nowhere does not exist")]
     [InlineData("--screenshot ~ --frames 2", ".png or .jpg")]
@@ -374,4 +454,11 @@ public sealed class HeadlessPlayerTests : IDisposable
 
     private ProgramRun Play(params string[] arguments) =>
         ProgramRun.Player([files["out"], "--headless", "--data", files["data"], .. arguments]);
+
+    // Without the limit, each game would take all the memory there is: the heap's hard limit ends it at 256 MiB.
+    private ProgramRun PlayWithSmallMemory() => ProgramRun.Of(new ProcessStartInfo(
+        ProgramRun.PlayerPath, [files["out"], "--headless", "--data", files["data"], "--frames", "120", "--script-memory", "32"])
+    {
+        Environment = { ["DOTNET_GCHeapHardLimit"] = "0x10000000" },
+    });
 }

@@ -147,7 +147,7 @@ public sealed class BinderTests : IDisposable
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference SubscribeAndDispose()
     {
-        using var environment = new ScriptEnvironment(new TSCustomLoader());
+        using var environment = ScriptEnvironments.Create();
         environment.Evaluate(
             "const mine = new Host.Toy(), toy = Host.Toy.Shared; toy.Hook = () => mine[0] + 1; toy.add_Squeaked(() => mine); " +
             "toy.Watch(mine);",

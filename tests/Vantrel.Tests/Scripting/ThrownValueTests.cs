@@ -1,3 +1,5 @@
+using Vantrel.Scripting;
+
 namespace Vantrel.Tests;
 
 public sealed class ThrownValueTests : IDisposable
@@ -39,8 +41,8 @@ public sealed class ThrownValueTests : IDisposable
     public void A_thrown_value_whose_text_never_ends_is_reported_within_the_time_limit_and_the_game_goes_on(
         string expected, string main)
     {
-        using var game = TestGame.Start(GameSource.Script(main.Replace("URL", server.Url, StringComparison.Ordinal)),
-            options => options with { ScriptTimeLimit = TimeSpan.FromSeconds(0.2) });
+        using var game = TestGame.Start(GameSource.Script(main.Replace("URL", server.Url, StringComparison.Ordinal)));
+        ScriptEnvironments.Settings = new ScriptSettings { TimeLimit = TimeSpan.FromSeconds(0.2) };
         List<string> lines = [];
         EngineLog.MessageLogged += (message, _, _) => lines.Add(message);
         game.Boot();

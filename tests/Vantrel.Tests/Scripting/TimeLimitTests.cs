@@ -4,9 +4,13 @@ namespace Vantrel.Tests;
 
 public sealed class TimeLimitTests : IDisposable
 {
-    private readonly TestGame game = TestGame.Start(options => options with { ScriptTimeLimit = TimeSpan.FromSeconds(0.2) });
+    private readonly TestGame game = TestGame.Start();
 
-    public TimeLimitTests() => game.Eval("var toy = new Host.Toy();");
+    public TimeLimitTests()
+    {
+        ScriptEnvironments.Settings = new ScriptSettings { TimeLimit = TimeSpan.FromSeconds(0.2) };
+        game.Eval("var toy = new Host.Toy();");
+    }
 
     public void Dispose() => game.Dispose();
 
@@ -26,6 +30,17 @@ public sealed class TimeLimitTests : IDisposable
 
         Assert.StartsWith(
             "The script was stopped because it ran for longer than 0.2 s", Assert.IsType<ScriptException>(stopped).Message);
+        Assert.Equal("2", game.Eval("toy.Fold(() => 2)"));
+    }
+
+    [Fact]
+    public void A_regular_expression_that_backtracks_for_ages_is_stopped_within_the_time_limit()
+    {
+        var stopped = Assert.IsType<ScriptException>(
+            Record.Exception(() => game.Eval("""/(a+)+$/.test("a".repeat(34) + "b")""")));
+
+        Assert.StartsWith("RangeError: A regular expression took longer than 0.2 s to match", stopped.Message,
+            StringComparison.Ordinal);
         Assert.Equal("2", game.Eval("toy.Fold(() => 2)"));
     }
 }

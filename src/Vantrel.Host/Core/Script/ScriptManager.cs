@@ -34,9 +34,7 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
     [Scriptable]
     public void initJsEnv()
     {
-        var options = Game.Current.Options;
-        environments.Add(new ScriptEnvironment(new TSCustomLoader("", "VantrelJS"), options.ScriptTimeLimit, options.Display,
-            options.Interruption));
+        environments.Add(ScriptEnvironments.Create());
         ScriptEnvironment.RegisterDelegate<Func<int>>();
         ScriptEnvironment.RegisterDelegate<Func<bool>>();
         ScriptEnvironment.RegisterDelegate<Func<float>>();
