@@ -91,13 +91,18 @@ public sealed partial class ScriptException : MendableException
         RegexMatchTimeoutException slow => Uncatchable(
             $"RangeError: A regular expression took longer than {Seconds(slow.MatchTimeout)} s to match",
             StackOf(failure, bridge.Engine)),
+
+        // One allocation so large that the runtime refused it before the memory limit could weigh it.
+        OutOfMemoryException => Uncatchable(
+            "RangeError: Out of memory: the script asked for more than the game can have at once",
+            StackOf(failure, bridge.Engine)),
         _ => throw new ArgumentException($"{failure.GetType().Name} is no failure of the scripts.", nameof(failure)),
     };
 
     /// <summary>Whether a failure that leaves a call into the scripts is theirs, for <see cref="Of"/> to report.</summary>
     internal static bool IsOfScripts(Exception failure) =>
         failure is JavaScriptException or RecursionDepthOverflowException or InsufficientExecutionStackException
-            or RegexMatchTimeoutException;
+            or RegexMatchTimeoutException or OutOfMemoryException;
 
     /// <param name="stack">Where the scripts were when they were stopped.</param>
     internal static ScriptException Uncatchable(string reason, string? stack) =>

@@ -212,6 +212,28 @@ public sealed class HeadlessPlayerTests : IDisposable
     }
 
     [Fact]
+    public void One_allocation_larger_than_the_runtime_can_give_is_a_script_error_at_its_line_and_the_game_goes_on()
+    {
+        GameSource.Script("""
+            let frames = 0;
+            Host.ApplicationTS.Instance.JsUpdate = () => {
+              if (++frames === 2)
+                new ArrayBuffer(1 << 30);
+              if (frames === 3)
+                console.log("went on");
+            };
+            """).PackInto(files["out"]);
+
+        var run = PlayWithSmallMemory();
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal("went on", run.OutputLines[^1]);
+        Assert.Equal(
+            "error: RangeError: Out of memory: the script asked for more than the game can have at once (VantrelJS/Main.mjs:4)",
+            Assert.Single(run.ErrorLines, line => line.StartsWith("error: ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_game_whose_scripts_make_more_than_its_memory_limit_in_every_call_but_keep_little_runs_on()
     {
         GameSource.Script("""
