@@ -61,7 +61,7 @@ public sealed class MediaTests
         {
             // Otherwise the pages' checksums would refuse every damaged copy before the decoder ever saw it.
             if (file.EndsWith(".ogg", StringComparison.Ordinal))
-                SignPages(damaged);
+                DamagedFiles.SignOggPages(damaged);
 
             var failure = Record.Exception(
                 () => DamagedFiles.ReadWithin(file, () => game.Decode($"media/{file}", damaged, typeof(EngineObject))));
@@ -152,32 +152,6 @@ public sealed class MediaTests
         Assert.Equal($"{game.Files["backs"]}: the bundle calls itself \"cards\", which is not the name of its file, " +
             "and a bundle named so is loaded already.",
             Assert.Single(game.Log.Warnings));
-    }
-
-    // Each page ends its header with a checksum of itself (CRC-32, polynomial 0x04C11DB7, most significant bit first),
-    // taken with the checksum's own four bytes as zeros.
-    private static void SignPages(byte[] file)
-    {
-        for (int at = 0; at + 27 <= file.Length && file.AsSpan(at).StartsWith("OggS"u8);)
-        {
-            int segments = file[at + 26], length = 27 + segments;
-            for (int segment = 0; segment < segments && at + 27 + segment < file.Length; segment++)
-                length += file[at + 27 + segment];
-            if (at + length > file.Length)
-                return;
-
-            file.AsSpan(at + 22, 4).Clear();
-            uint sum = 0;
-            foreach (byte value in file.AsSpan(at, length))
-            {
-                sum ^= (uint)value << 24;
-                for (int bit = 0; bit < 8; bit++)
-                    sum = (sum & 0x80000000) != 0 ? sum << 1 ^ 0x04C11DB7 : sum << 1;
-            }
-
-            System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(at + 22), sum);
-            at += length;
-        }
     }
 
     private static EngineObject Decode(string file, byte[] bytes) =>
