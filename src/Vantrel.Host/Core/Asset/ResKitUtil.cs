@@ -65,6 +65,14 @@ public sealed class ResKitUtil()
         if (IsPackageUsed(packageName))
             return;
 
+        // Stored, it would come back as several names.
+        if (packageName.Contains(';'))
+        {
+            Log.W($"[HotZavevManager] \"{packageName}\" cannot be kept among the used packages, whose names are stored " +
+                "with \";\" between them.");
+            return;
+        }
+
         usedPackageNames.Add(packageName);
         PrefsWrap.SetString(KEY_USED_PACKAGE_NAMES, string.Join(';', usedPackageNames));
         PrefsWrap.Save();

@@ -64,6 +64,7 @@ public sealed class ContentCheckTests : IDisposable
         Directory.CreateDirectory(game.Files[$"data/{blocked}"]);
         Check();
         Assert.False(ResKitUtil.bZavevAvailable);
+        Assert.Contains("so the game goes on with the content that it had", Assert.Single(game.Log.TakeErrors()));
 
         Directory.Delete(game.Files[$"data/{blocked}"]);
         game.Files.Write($"data/zavev/b.{Guid.NewGuid():N}.tmp", "left by a kill");
@@ -71,6 +72,30 @@ public sealed class ContentCheckTests : IDisposable
         Check();
 
         Assert.Equal("2.0.0 root: a=2 b=2", Live());
+    }
+
+    [Fact]
+    public void A_merge_whose_live_manifest_would_be_too_long_to_read_back_is_an_error_and_changes_nothing()
+    {
+        Download("1.0.0", "root: a=1");
+        Check();
+        Download("2.0.0", "root: a=2");
+
+        // Written in full, with the fields that they leave out, these packages take half as much room again.
+        string shared = $$"""{"name":"a","md5":"{{MD5.GetStringMd5("2")}}","size":1}""";
+        string more = string.Concat(
+            Enumerable.Range(0, 700).Select(number => $$"""{"name":"p{{number}}","assets":[{{shared}}]},"""));
+        foreach (string manifest in new[] { "Project.json", "ZavevProject.json" })
+        {
+            string text = File.ReadAllText(game.Files[$"data/zavev_down/{manifest}"]);
+            game.Files.Write($"data/zavev_down/{manifest}", text.Replace("\"packages\":[", $"\"packages\":[{more}"));
+        }
+
+        Check();
+
+        Assert.Equal(("1.0.0 root: a=1", true), (Live(), ResKitUtil.bZavevAvailable));
+        Assert.Equal("2", File.ReadAllText(game.Files["data/zavev_down/a"]));
+        Assert.Contains("zavev/Project.json would be ", Assert.Single(game.Log.TakeErrors()));
     }
 
     [Fact]
@@ -121,7 +146,7 @@ public sealed class ContentCheckTests : IDisposable
 
         Check();
         Assert.Equal(("1.0.0 root: a=1", true), (Live(), ResKitUtil.bZavevAvailable));
-        Assert.Contains($"zavev_down/Project.json: the package \"root\" does not list \"{lacking}\"",
+        Assert.Contains($"zavev_down/Project.json: no package lists \"{lacking}\"",
             Assert.Single(game.Log.TakeErrors()));
 
         // As an older build may have merged it.
@@ -129,8 +154,21 @@ public sealed class ContentCheckTests : IDisposable
         File.Delete(game.Files["data/zavev_down/ZavevProject.json"]);
         Check();
         Assert.False(ResKitUtil.bZavevAvailable);
-        Assert.Contains($"zavev/Project.json: the package \"root\" does not list \"{lacking}\"",
+        Assert.Contains($"zavev/Project.json: no package lists \"{lacking}\"",
             Assert.Single(game.Log.TakeErrors()));
+    }
+
+    [Theory]
+    [InlineData("base: a=2 vantreljs=scripts ResMap.json=map")]
+    [InlineData("cards: a=2 ResMap.json=map", "code: vantreljs=scripts")]
+    public void Content_whose_script_bundle_and_bundle_map_lie_in_any_package_is_merged_and_used(params string[] packages)
+    {
+        Download("2.0.0", packages);
+
+        Check();
+
+        Assert.Equal((true, ""), (ResKitUtil.bZavevAvailable, string.Join(' ', game.Log.TakeErrors())));
+        Assert.Equal(packages.Select(package => package.Split(':')[0]), Read("zavev/Project.json").packages.Select(p => p.name));
     }
 
     [Theory]

@@ -12,7 +12,8 @@ public sealed class UpdateFaultTests : IDisposable
         ["500"] = Serving(file => file with { Status = 500 }),
         ["a flipped byte"] = Serving(file => new Reply(Flipped(file.Body))),
         ["an HTML page"] = Serving(_ => new Reply("<html>Log in to the hotel's network</html>")),
-        ["an HTML page for the manifest"] = new("none", Old, Before: phone => phone.Published["Project.json"] = [.. "<html>"u8]),
+        ["an HTML page for the manifest"] = new("disrupt", Old,
+            Before: phone => phone.Published["Project.json"] = [.. "<html>"u8]),
         ["a gzip bomb for the manifest"] = new("disrupt", Old, Before: phone => phone.Server.Answer = request =>
             request.Path == "/Project.json" ? Reply.GzipBomb(64 << 20) : phone.Serve(request)),
         ["a manifest without the script bundle"] = Lacking("vantreljs"),
@@ -121,6 +122,7 @@ public sealed class UpdateFaultTests : IDisposable
             if (phone.Download() == "success")
                 phone.Launch();
             phone.AssertFreshInstallOf(New);
+            Assert.All(phone.Game.Log.TakeErrors(), error => Assert.Contains("could not be merged", error));
         }
     }
 
@@ -150,7 +152,7 @@ public sealed class UpdateFaultTests : IDisposable
     });
 
     /// <summary>The root package lacks a file that the game cannot start without, so nothing of it is fetched.</summary>
-    private static Fault Lacking(string file) => new("none", Old, Error: "so this content is not used", Before: phone =>
+    private static Fault Lacking(string file) => new("disrupt", Old, Error: "so this content is not used", Before: phone =>
         phone.Published.EditManifest(manifest =>
             manifest.GetPackageItemByName("root")!.assets.RemoveAll(listed => listed.name == file)));
 
