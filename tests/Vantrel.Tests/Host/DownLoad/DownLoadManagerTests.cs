@@ -133,9 +133,9 @@ public sealed class DownLoadManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_file_that_is_longer_than_the_manifest_says_fails_once_it_passes_that_size()
+    public void A_file_that_is_far_longer_than_the_manifest_says_fails_a_few_MiB_past_that_size()
     {
-        server.Answer = request => request.Path == "/long" ? Reply.GzipBomb(32 << 20) : Serve(request);
+        server.Answer = request => request.Path == "/long" ? Reply.GzipBomb(1L << 30) : Serve(request);
         Check("deck: long");
 
         downloads.DownloadPackage("deck");
@@ -143,8 +143,31 @@ public sealed class DownLoadManagerTests : IDisposable
 
         Assert.Equal(["end disrupt long", "deck disrupt"], reports[^2..]);
         Assert.Equal(4, game.Log.Warnings.Count(line =>
-            line.Contains("The answer is longer than 100 KiB", StringComparison.Ordinal)));
+            line.Contains("The answer is longer than 4296 KiB", StringComparison.Ordinal)));
         Assert.Empty(Directory.GetFiles(game.Files["data/zavev_down"], "long*"));
+    }
+
+    // The packer writes KiB rounded up; other builds round down, write 0 for a small file, or count bytes.
+    [Theory]
+    [InlineData(3000, 0)]
+    [InlineData(3000, 2)]
+    [InlineData(3000, 3000)]
+    [InlineData((5 << 20) + 1000, 5120)]
+    public void A_file_is_taken_whatever_unit_or_rounding_its_size_is_written_in(int length, int size)
+    {
+        byte[] content = new byte[length];
+        content.AsSpan().Fill((byte)'x');
+        server.Answer = _ => new Reply(content);
+        var manifest = new ProjectManifest();
+        string md5 = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(content));
+        manifest.AddData("deck", new ProjectManifestAssetItem { name = "cards", md5 = md5, size = size });
+        Check(manifest);
+
+        downloads.DownloadPackage("deck");
+        AwaitEnd();
+
+        Assert.Equal(["deck success", "end success"], reports[^2..]);
+        Assert.Equal(length, new FileInfo(game.Files["data/zavev_down/cards"]).Length);
     }
 
     [Fact]
@@ -296,9 +319,11 @@ public sealed class DownLoadManagerTests : IDisposable
         manifest.packages[0].assets.ForEach(file => game.Files.Write($"{folder}/{file.name}", file.name));
     }
 
-    private bool Check(params string[] packages)
+    private bool Check(params string[] packages) => Check(Manifest(packages));
+
+    private bool Check(ProjectManifest manifest)
     {
-        game.Files.Write("data/zavev_down/Project.json", Json.Write(Manifest(packages)));
+        game.Files.Write("data/zavev_down/Project.json", Json.Write(manifest));
         bool? answer = null;
         downloads.CheckNeedDown(server.Url, isNeeded => answer = isNeeded);
         game.RunUntil(() => answer is not null);
