@@ -22,7 +22,7 @@ internal sealed class ContentMerge(ProjectManifest live)
         var merged = packages is [] ? kept : Merged(kept, server, packages);
 
         // Content that no game could start on is refused before anything of it is taken, though all of it has come.
-        if (packages is not [] && !CanStartOn(merged, ServerManifest))
+        if (packages is not [] && !CanStartOn(merged, ServerManifest, server))
             return false;
 
         // Made before a file is copied, so that a manifest too long to be read back is refused while nothing has changed.

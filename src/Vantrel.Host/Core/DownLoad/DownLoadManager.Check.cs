@@ -151,8 +151,7 @@ public sealed partial class DownLoadManager
                 needDownManifest.AddData(offered.name, file);
         }
 
-        if (needDownManifest.packages is not []
-            && !ContentFiles.Attempt("write the to-do manifest", () => WriteToDoManifest(server)))
+        if (needDownManifest.packages is not [] && !WroteToDoManifest(server))
             return false;
 
         // Worked out first, because the scripts may start downloads, which change the manifest, from any report.
@@ -162,6 +161,22 @@ public sealed partial class DownLoadManager
         foreach (var (name, size) in sizes)
             Report(PackageDownSize, name, size.ToString(CultureInfo.InvariantCulture));
         return true;
+    }
+
+    private bool WroteToDoManifest(ProjectManifest server)
+    {
+        try
+        {
+            WriteToDoManifest(server);
+            return true;
+        }
+        catch (Exception failure) when (SafeFile.IsFailure(failure))
+        {
+            string problem = $"The list of the files to fetch could not be written ({failure.Message}), so none is fetched.";
+            Log.W($"[HotZavevManager] {problem}");
+            EngineLog.Error(problem);
+            return false;
+        }
     }
 
     private void WriteToDoManifest(ProjectManifest server)

@@ -173,6 +173,19 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Equal(packages.Select(package => package.Split(':')[0]), Read("zavev/Project.json").packages.Select(p => p.name));
     }
 
+    [Fact]
+    public void A_merge_that_would_leave_the_script_bundle_behind_is_refused_and_says_which_package_to_fetch()
+    {
+        Download("2.0.0", "cards: a=2 ResMap.json=map", "code: vantreljs=scripts");
+        File.Delete(game.Files["data/zavev_down/vantreljs"]);
+
+        Check();
+
+        Assert.False(ResKitUtil.bZavevAvailable || File.Exists(game.Files["data/zavev/Project.json"]));
+        Assert.Contains("zavev_down/Project.json: the package \"code\", which holds \"vantreljs\", has not been downloaded",
+            Assert.Single(game.Log.TakeErrors()));
+    }
+
     [Theory]
     [InlineData("""{ "cutpack": false, "optional": "PKG_PRODUCT" }""", 501, true, false)]
     [InlineData("""{ "cutpack": true }""", 501, true, true)]

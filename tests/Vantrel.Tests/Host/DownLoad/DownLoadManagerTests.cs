@@ -332,7 +332,7 @@ public sealed class DownLoadManagerTests : IDisposable
         game.RunUntil(() => answer is not null);
 
         Assert.Equal((false, $"end disrupt {file}"), (answer, Assert.Single(reports)));
-        Assert.All(game.Log.TakeErrors(), line => Assert.Contains(error, line));
+        Assert.Contains(error, Assert.Single(game.Log.TakeErrors()));
         Assert.False(File.Exists(game.Files["data/zavev_down/ZavevProject.json"]));
     }
 

@@ -122,7 +122,7 @@ public sealed class UpdateFaultTests : IDisposable
             if (phone.Download() == "success")
                 phone.Launch();
             phone.AssertFreshInstallOf(New);
-            Assert.All(phone.Game.Log.TakeErrors(), error => Assert.Contains("could not be merged", error));
+            Assert.All(phone.Game.Log.TakeErrors(), error => Assert.Contains("No space left on device", error));
         }
     }
 
