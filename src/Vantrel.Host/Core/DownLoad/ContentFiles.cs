@@ -62,7 +62,7 @@ internal static class ContentFiles
         int length = Encoding.UTF8.GetByteCount(text);
         return length <= limit ? text : throw new IOException(
             $"{path} would be {length.ToString(CultureInfo.InvariantCulture)} bytes long, more than the " +
-            $"{InKibibytes(limit)} that the host reads of a manifest, so it is not written.");
+            $"{InKibibytes(limit)} that the host reads of a manifest");
     }
 
     /// <inheritdoc cref="ManifestText"/>
