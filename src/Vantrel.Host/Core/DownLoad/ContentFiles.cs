@@ -32,26 +32,27 @@ internal static class ContentFiles
 
     /// <summary>
     /// Whether a game can start on content of these packages: one of them must list the script bundle, and one the bundle
-    /// map. Content without packages is no content at all. A lack is logged as an error that names the manifest, and the
-    /// package of <paramref name="offered"/> that would have filled it.
+    /// map. Content without packages is no content at all. A lack is logged as an error that names the manifest.
     /// </summary>
-    public static bool CanStartOn(ProjectManifest content, string path, ProjectManifest? offered = null)
+    public static bool CanStartOn(ProjectManifest content, string path)
     {
-        string? missing = Array.Find(StartFiles, name => !content.packages.Exists(package => Lists(package, name)));
-        if (content.packages is [] || missing is null)
+        if (MissingStartFile(content) is not { } missing)
             return true;
 
         // The warning is the content update's own line; the error is what makes the fault impossible to miss.
-        string problem = offered?.packages.Find(package => Lists(package, missing)) is { } holder
-            ? $"{path}: the package \"{holder.name}\", which holds \"{missing}\", has not been downloaded with the others, " +
-                "so nothing is merged, since the game could not start without it; have the update fetch that package too."
-            : $"{path}: no package lists \"{missing}\", without which the game cannot start, so this content is not used.";
+        string problem = $"{path}: no package lists \"{missing}\", without which the game cannot start, so this content is " +
+            "not used.";
         Log.W($"[HotZavevManager] {problem}");
         EngineLog.Error(problem);
         return false;
-
-        static bool Lists(ProjectManifestPackageItem package, string name) => package.assets.Exists(file => file.name == name);
     }
+
+    /// <summary>The script bundle or the bundle map, if no package of the content lists it.</summary>
+    public static string? MissingStartFile(ProjectManifest content) => content.packages is []
+        ? null
+        : Array.Find(StartFiles, name => !content.packages.Exists(package => Lists(package, name)));
+
+    public static bool Lists(ProjectManifestPackageItem package, string name) => package.assets.Exists(file => file.name == name);
 
     /// <summary>The manifest as it is written, if the host can read it back.</summary>
     /// <exception cref="IOException">It is longer than a text that the host reads.</exception>

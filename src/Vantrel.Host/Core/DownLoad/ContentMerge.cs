@@ -13,7 +13,7 @@ internal sealed class ContentMerge(ProjectManifest live)
     /// <summary>The live manifest as it is on disk.</summary>
     public ProjectManifest Live { get; private set; } = live;
 
-    /// <summary>Merges what can be merged, and returns false if the content that would result is refused.</summary>
+    /// <summary>Merges what can be merged, and returns false if the content that would result is refused for good.</summary>
     /// <exception cref="IOException">A file could not be written or deleted.</exception>
     public bool Run(ProjectManifest server, ProjectManifest toDo)
     {
@@ -22,8 +22,8 @@ internal sealed class ContentMerge(ProjectManifest live)
         var merged = packages is [] ? kept : Merged(kept, server, packages);
 
         // Content that no game could start on is refused before anything of it is taken, though all of it has come.
-        if (packages is not [] && !CanStartOn(merged, ServerManifest, server))
-            return false;
+        if (packages is not [] && MissingStartFile(merged) is { } missing)
+            return AwaitPackageOf(missing, server) || CanStartOn(merged, ServerManifest);
 
         // Made before a file is copied, so that a manifest too long to be read back is refused while nothing has changed.
         string? mergedText = merged == Live ? null : ManifestText(LiveManifest, merged);
@@ -45,6 +45,22 @@ internal sealed class ContentMerge(ProjectManifest live)
 
         // Sources go last, and even when there was nothing to merge: an earlier start may have been killed just here.
         DeleteSources(server, toDo);
+        return true;
+    }
+
+    /// <summary>
+    /// The server's package that holds the file has not come with the others: nothing is merged until it has. Counted as
+    /// in use from now on, it comes with the next update, as it would have if it had been in use at the first start.
+    /// </summary>
+    private static bool AwaitPackageOf(string file, ProjectManifest server)
+    {
+        if (server.packages.Find(package => Lists(package, file)) is not { } holder)
+            return false;
+
+        Log.W($"[HotZavevManager] {ServerManifest}: the package \"{holder.name}\", which holds \"{file}\", has not been " +
+            "downloaded with the others, so nothing is merged until it has; it counts as in use from now on, so that an " +
+            "update fetches it.");
+        ResKitUtil.AddUsedPackageNames(holder.name);
         return true;
     }
 

@@ -174,16 +174,19 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_merge_that_would_leave_the_script_bundle_behind_is_refused_and_says_which_package_to_fetch()
+    public void A_merge_that_would_leave_the_script_bundle_behind_waits_for_its_package_which_counts_as_in_use()
     {
         Download("2.0.0", "cards: a=2 ResMap.json=map", "code: vantreljs=scripts");
         File.Delete(game.Files["data/zavev_down/vantreljs"]);
 
         Check();
-
         Assert.False(ResKitUtil.bZavevAvailable || File.Exists(game.Files["data/zavev/Project.json"]));
-        Assert.Contains("zavev_down/Project.json: the package \"code\", which holds \"vantreljs\", has not been downloaded",
-            Assert.Single(game.Log.TakeErrors()));
+        Assert.Contains(game.Log.Warnings, line => line.Contains(
+            "the package \"code\", which holds \"vantreljs\", has not been downloaded", StringComparison.Ordinal));
+
+        game.Files.Write("data/zavev_down/vantreljs", "scripts");
+        Check();
+        Assert.True(ResKitUtil.bZavevAvailable && ResKitUtil.IsPackageUsed("code"));
     }
 
     [Theory]
