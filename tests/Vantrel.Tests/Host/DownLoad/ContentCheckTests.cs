@@ -189,6 +189,18 @@ public sealed class ContentCheckTests : IDisposable
         Assert.True(ResKitUtil.bZavevAvailable && ResKitUtil.IsPackageUsed("code"));
     }
 
+    [Fact]
+    public void A_package_whose_name_has_a_semicolon_as_an_older_build_merged_it_is_taken_up_but_kept_off_the_used_list()
+    {
+        Download("1.0.0", "root: a=1", "x;y: c=1");
+
+        Check();
+        Check();
+
+        Assert.True(HotZavevManager.IsPackageAvailable("x;y"));
+        Assert.Equal(["root"], ResKitUtil.usedPackageNames);
+    }
+
     [Theory]
     [InlineData("""{ "cutpack": false, "optional": "PKG_PRODUCT" }""", 501, true, false)]
     [InlineData("""{ "cutpack": true }""", 501, true, true)]
