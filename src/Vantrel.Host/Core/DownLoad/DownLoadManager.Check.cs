@@ -42,13 +42,13 @@ public sealed partial class DownLoadManager
 
             // Refused before anything of it is fetched: a game that restarts after each update would never stop.
             var installed = live.Value ?? new ProjectManifest();
-            if (server.Value is null || HasFailedToMerge() || !CanBeTaken(Offered(server.Value), installed))
+            var offered = server.Value is { } read ? Offered(read) : null;
+            if (offered is null || FailedToMergeAtLastStart() || !CanBeTaken(offered, installed))
             {
                 Refuse(check, ResKitUtil.projectManifestName);
                 return;
             }
 
-            var offered = server.Value;
             if (offered is { packages: not [] } && earlierToDo.Value is not null)
                 ContentFiles.Attempt("delete withdrawn downloads", () => DeleteWithdrawn(earlierToDo.Value, offered));
 
@@ -123,13 +123,13 @@ public sealed partial class DownLoadManager
         return server;
     }
 
-    private static bool HasFailedToMerge()
+    private static bool FailedToMergeAtLastStart()
     {
         if (!HotZavevManager.HasFailedToMerge(ContentFiles.ServerManifest))
             return false;
 
-        string problem = $"{ContentFiles.ServerManifest}: the last start could not merge this content, so it is not offered " +
-            "again until a start can.";
+        string problem = $"{ContentFiles.ServerManifest}: the last start or restart could not merge this content, so it is " +
+            "not offered again until one can.";
         Log.W($"[HotZavevManager] {problem}");
         EngineLog.Error(problem);
         return true;

@@ -148,7 +148,7 @@ public sealed class HotZavevManager()
         catch (Exception failure) when (SafeFile.IsFailure(failure))
         {
             string problem = $"The downloaded content could not be merged into {ResKitUtil.ZavevPath} ({failure.Message}), " +
-                "so the game goes on with the content that it had; the next start tries again.";
+                "so the game goes on without it; the next start tries again.";
             Log.W($"[HotZavevManager] {problem}");
             EngineLog.Error(problem);
         }

@@ -64,7 +64,7 @@ public sealed class ContentCheckTests : IDisposable
         Directory.CreateDirectory(game.Files[$"data/{blocked}"]);
         Check();
         Assert.False(ResKitUtil.bZavevAvailable);
-        Assert.Contains("so the game goes on with the content that it had", Assert.Single(game.Log.TakeErrors()));
+        Assert.Contains("so the game goes on without it", Assert.Single(game.Log.TakeErrors()));
 
         Directory.Delete(game.Files[$"data/{blocked}"]);
         game.Files.Write($"data/zavev/b.{Guid.NewGuid():N}.tmp", "left by a kill");

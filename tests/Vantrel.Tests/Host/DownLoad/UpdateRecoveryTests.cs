@@ -84,7 +84,7 @@ public sealed class UpdateRecoveryTests
         Assert.Equal(2, phone.RunningVersion());
         Assert.Contains("could not be merged", Assert.Single(phone.Game.Log.TakeErrors()));
         Assert.Equal("disrupt", phone.Download());
-        Assert.Contains("the last start could not merge this content", Assert.Single(phone.Game.Log.TakeErrors()));
+        Assert.Contains("the last start or restart could not merge this content", Assert.Single(phone.Game.Log.TakeErrors()));
 
         phone.BeforeFileOperation = null;
         phone.Launch();
