@@ -9,7 +9,8 @@ public sealed class HotZavevManager()
 {
     private const long MegabytesNeeded = 500;
 
-    // The digest of a live manifest whose main module failed at its start.
+    // The digests of the live manifests whose main module last started, and failed at its first start.
+    private const string StartedLiveContentKey = "LiveContentThatStarted";
     private const string FailedLiveContentKey = "LiveContentThatFailedToStart";
 
     private static readonly PerRun<bool> canDownZavev = new();
@@ -88,15 +89,16 @@ public sealed class HotZavevManager()
     }
 
     /// <summary>
-    /// Called when the main module of the live content has failed at its start: the next checks choose the built-in
-    /// content, which can update, until an update replaces the live content.
+    /// Told how the main module of the content did at its start. Live content that fails before it has ever started is
+    /// given up: the next checks choose the built-in content, which can update, until an update replaces the live content.
     /// </summary>
-    internal static void GiveUpLiveContent()
+    internal static void NoteLiveContentStart(bool succeeded)
     {
-        if (!ResKitUtil.bZavevAvailable || MD5.BuildFileMd5(ContentFiles.LiveManifest) is not { } digest)
+        if (!ResKitUtil.bZavevAvailable || MD5.BuildFileMd5(ContentFiles.LiveManifest) is not { } digest
+            || PrefsWrap.GetString(StartedLiveContentKey, null) == digest)
             return;
 
-        PrefsWrap.SetString(FailedLiveContentKey, digest);
+        PrefsWrap.SetString(succeeded ? StartedLiveContentKey : FailedLiveContentKey, digest);
         PrefsWrap.Save();
     }
 

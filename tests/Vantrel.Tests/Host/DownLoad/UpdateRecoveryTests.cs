@@ -49,6 +49,27 @@ public sealed class UpdateRecoveryTests
             line => line.Contains("stopped in its main module", StringComparison.Ordinal));
     }
 
+    // Such a failure lies with the device's state, not with the publication, and the built-in scripts would fare no better.
+    [Fact]
+    public void Live_content_that_has_started_before_is_kept_when_its_main_module_throws_later()
+    {
+        using var phone = new Phone();
+        string main = "import { update } from './Update.mjs'; if (Host.PrefsWrap.GetString('fails', '') !== '') " +
+            "throw new Error('no cards'); Object.assign(globalThis, { update, version: 2 });";
+        phone.Published = Release.Publish(Release.Source(2).With("vantreljs/Main.mjs", main));
+        Assert.Equal("success", phone.Download());
+        phone.Game.RestartScripts();
+        PrefsWrap.SetString("fails", "yes");
+        PrefsWrap.Save();
+
+        for (int launch = 0; launch < 2; launch++)
+        {
+            phone.Launch();
+            Assert.True(ResKitUtil.bZavevAvailable);
+            Assert.Contains("Error: no cards", Assert.Single(phone.Game.Log.TakeErrors()));
+        }
+    }
+
     [Theory]
     [InlineData("zavev")]
     [InlineData("zavev_down")]
