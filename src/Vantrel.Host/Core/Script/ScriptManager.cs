@@ -12,6 +12,9 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
 {
     public const string MainModule = "VantrelJS/Main.mjs";
 
+    // Long enough for any start-up to call SetLoadedTs; a game that has not by then has likely forgotten it.
+    private const int LongestQuietWait = 5;
+
     // A native answer can be long, and what the host ran is only a part of the line that names it.
     private const int LongestTextShown = 300;
 
@@ -28,6 +31,8 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
     private readonly List<ScriptEnvironment> environments = [];
     private bool bLoadedTs;
     private bool isRestarting;
+    private double firstWaitingSince;
+    private bool isWaitReported;
 
     private ScriptEnvironment? jsEnv => environments is [.., var current] ? current : null;
 
@@ -69,7 +74,11 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
         if (bLoadedTs)
             Evaluate(text, purpose);
         else if (!msgList.Exists(waiting => waiting.Text == text))
+        {
+            if (msgList.Count == 0)
+                firstWaitingSince = Time.UnscaledElapsed;
             msgList.Add((text, purpose));
+        }
     }
 
     /// <summary>The scripts say that they are ready. All waiting texts run; then the first error, if any, is raised.</summary>
@@ -130,7 +139,17 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
     [Scriptable]
     public void Tick() => jsEnv?.Tick();
 
-    protected override void OnUpdate() => Tick();
+    protected override void OnUpdate()
+    {
+        Tick();
+        if (!isWaitReported && msgList is [var (text, purpose), ..]
+            && Time.UnscaledElapsed - firstWaitingSince >= LongestQuietWait)
+        {
+            isWaitReported = true;
+            EngineLog.Warning($"After {LongestQuietWait} s, {Origin(text, purpose)} still waits: texts from the host " +
+                "wait until the scripts call Host.ScriptManager.Instance.SetLoadedTs().");
+        }
+    }
 
     protected override void OnDestroy() => DisposeEnvironments();
 

@@ -41,6 +41,24 @@ public sealed class ScriptManagerTests
     }
 
     [Fact]
+    public void A_text_that_waits_for_the_scripts_for_seconds_is_reported_once()
+    {
+        using var game = TestGame.Start();
+        var (button, _) = game.AddCanvas().AddButton<AniButton>();
+
+        game.Tap(button);
+        game.Run(seconds: 4.5f);
+        Assert.Empty(game.Log.Warnings);
+        game.Tap(button);
+        game.Run(seconds: 10);
+
+        Assert.Equal(
+            ["After 5 s, the host's call vantrel.playBtnVibration(5) for a button's press still waits: texts from the host " +
+                "wait until the scripts call Host.ScriptManager.Instance.SetLoadedTs()."],
+            game.Log.Warnings);
+    }
+
+    [Fact]
     public void The_hooks_hear_each_event_once()
     {
         using var game = TestGame.Start(GameSource.Script("""
