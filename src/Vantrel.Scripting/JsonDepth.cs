@@ -115,7 +115,8 @@ internal sealed class JsonDepth
         return text.Length > LongestGap ? text[..LongestGap] : text;
     }
 
-    // The engine's own RangeError; a script's own has its own message, and stays the script's.
+    // The engine's RangeError for a stack that ran out. One that the scripts throw themselves passes as it is, unless it
+    // says just that.
     private bool IsStackExhaustion(Exception failure) =>
         failure is JavaScriptException { Error: JsError error }
         && error.Prototype == rangeError.Get("prototype")
@@ -140,8 +141,8 @@ internal sealed class JsonDepth
                     depth--;
                     break;
                 case '\n':
-                    // Strings escape their line breaks, so this one begins a line of the gap's, and the gap may hold
-                    // quotes and brackets.
+                    // Strings escape their line breaks, so this one begins a line. Its indent is skipped whole, since
+                    // the gap may hold quotes and brackets.
                     i += IndentAt(text, i + 1, gap, depth);
                     break;
             }
@@ -168,7 +169,7 @@ internal sealed class JsonDepth
         bool isValueNext = start + full < text.Length && IsValueStart(text[start + full]);
         for (int level = 0; level < depth && isValueNext; level++)
             isValueNext = text.AsSpan(start + level * gap.Length).StartsWith(gap);
-        return isValueNext ? full : full - gap.Length;
+        return isValueNext ? full : Math.Max(full - gap.Length, 0);
 
         static bool IsValueStart(char c) => c is '"' or '[' or '{' or '-' or (>= '0' and <= '9') or 't' or 'f' or 'n';
     }
