@@ -5,14 +5,19 @@ internal static class PlayerRun
 {
     private const int Failed = 1;
 
-    /// <returns>The process's exit code.</returns>
+    /// <returns>
+    /// The process's exit code: the one that the game quit with, else 0; but 1 instead of 0 when a run of so many frames
+    /// logged an error.
+    /// </returns>
     public static int Run(PlayerSettings settings)
     {
         var log = new ConsoleLog();
         using var signals = new Signals(log);
         try
         {
-            return Play(settings, log, signals) ?? (settings.Frames is not null && log.HasErrors ? Failed : 0);
+            // A checked run fails on a logged error however it ends, also when the game quits by itself saying all is well.
+            int code = Play(settings, log, signals) ?? 0;
+            return code == 0 && settings.Frames is not null && log.HasErrors ? Failed : code;
         }
         catch (Exception failure) when (failure is MendableException || SafeFile.IsFailure(failure))
         {

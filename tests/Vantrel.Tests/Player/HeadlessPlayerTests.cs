@@ -67,6 +67,8 @@ public sealed class HeadlessPlayerTests : IDisposable
     [Theory]
     [InlineData("", null, 0, null)]
     [InlineData("console.error('oops')", null, 1, "oops")]
+    [InlineData("console.error('oops'); Engine.Application.Quit(0);", null, 1, "oops")]
+    [InlineData("console.error('oops'); Engine.Application.Quit(3);", null, 3, "oops")]
     [InlineData("import './Gone.mjs';", null, 1, "VantrelJS/Gone.mjs")]
     [InlineData("", "Resources/build_config.json", 1, "build_config.json")]
     [InlineData("", "Resources/boot.scene", 1, "boot.scene")]
