@@ -60,14 +60,16 @@ public sealed class ResKitUtil()
     public static bool IsPackageUsed(string packageName) => usedPackageNames.Contains(packageName);
 
     [Scriptable]
-    public static void AddUsedPackageNames(string packageName)
-    {
-        if (IsPackageUsed(packageName))
-            return;
+    public static void AddUsedPackageNames(string packageName) => AddUsedPackageNames([packageName]);
 
-        usedPackageNames.Add(packageName);
-        PrefsWrap.SetString(KEY_USED_PACKAGE_NAMES, string.Join(';', usedPackageNames));
-        PrefsWrap.Save();
+    /// <summary>Adds those that are not on the list yet, and then stores and saves the list once, if it has changed.</summary>
+    internal static void AddUsedPackageNames(IEnumerable<string> packageNames)
+    {
+        var used = usedPackageNames.ToHashSet();
+        int count = usedPackageNames.Count;
+        usedPackageNames.AddRange(packageNames.Where(used.Add));
+        if (usedPackageNames.Count > count)
+            SaveUsedPackageNames();
     }
 
     /// <summary>The packages that have files, all of them in the folder with their digests.</summary>
@@ -112,13 +114,14 @@ public sealed class ResKitUtil()
         ProjectManifest? manifest, bool checkUsed, Func<ProjectManifestPackageItem, bool> isComplete)
     {
         var available = new List<string>();
+        var used = usedPackageNames.ToHashSet();
         foreach (var package in manifest?.packages ?? [])
         {
             if (isComplete(package))
             {
                 available.Add(package.name);
             }
-            else if (checkUsed && IsPackageUsed(package.name))
+            else if (checkUsed && used.Contains(package.name))
             {
                 Log.W($"[HotZavevManager] usedPackageNames{package.name}");
                 return [];
@@ -126,6 +129,12 @@ public sealed class ResKitUtil()
         }
 
         return available;
+    }
+
+    private static void SaveUsedPackageNames()
+    {
+        PrefsWrap.SetString(KEY_USED_PACKAGE_NAMES, string.Join(';', usedPackageNames));
+        PrefsWrap.Save();
     }
 
     private static List<string> ReadUsedPackages() => [.. PrefsWrap.GetString(KEY_USED_PACKAGE_NAMES, "root")!.Split(';')];

@@ -21,6 +21,14 @@ public sealed class ProjectManifest()
     [Scriptable]
     public ProjectManifestPackageItem? GetPackageItemByName(string name) => packages.Find(package => package.name == name);
 
+    /// <summary>The first package of each name, which is the one that a lookup by name finds, to look up many at once.</summary>
+    internal Dictionary<string, ProjectManifestPackageItem> PackagesByName()
+    {
+        var byName = new Dictionary<string, ProjectManifestPackageItem>();
+        packages.ForEach(package => byName.TryAdd(package.name, package));
+        return byName;
+    }
+
     /// <summary>Whether any package lists a file with the item's name, digest and size.</summary>
     [Scriptable]
     public bool Contains(ProjectManifestAssetItem item) => packages.Exists(package => package.Contains(item));
@@ -90,4 +98,7 @@ public sealed class ProjectManifestAssetItem()
 
     /// <summary>In KiB, rounded up.</summary>
     [Scriptable] public int size;
+
+    /// <summary>What <see cref="ProjectManifestPackageItem.Contains"/> compares, for finding a file among many at once.</summary>
+    internal (string Name, string Md5, int Size) Key => (name, md5, size);
 }
