@@ -77,8 +77,9 @@ public sealed class ContentPlan
             ResKitUtil.hotProjectManifestName];
         foreach (string name in BundleNames)
         {
+            // A player deletes a file that is named as its temporary files are, as the leftover of a kill.
             if (!SafePath.IsContained(name) || reserved.Contains(name.Split('/')[0])
-                || name.Split('/').Any(part => part is "" or "."))
+                || name.Split('/').Any(part => part is "" or ".") || SafeFile.IsTemporaryName(name.Split('/')[^1]))
                 yield return $"\"{name}\" cannot be the name of a bundle.";
             else if (BundleNames.FirstOrDefault(outer => name.StartsWith($"{outer}/", StringComparison.Ordinal)) is { } outer)
                 yield return $"the bundle \"{name}\" lies inside the bundle \"{outer}\".";

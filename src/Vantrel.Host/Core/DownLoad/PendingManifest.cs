@@ -29,7 +29,7 @@ internal sealed class PendingManifest(string path)
     {
         try
         {
-            Value = text is "" ? new ProjectManifest() : WithPossibleSizes(ManifestFile.Parse<ProjectManifest>(path, text));
+            Value = text is "" ? new ProjectManifest() : Checked(ManifestFile.Parse<ProjectManifest>(path, text));
         }
         catch (ContentException damaged)
         {
@@ -39,9 +39,18 @@ internal sealed class PendingManifest(string path)
         }
     });
 
-    // A size feeds the sums that the scripts show and compare, and no file has a negative one.
-    private ProjectManifest WithPossibleSizes(ProjectManifest manifest) =>
-        ContentFiles.FilesOf(manifest.packages).FirstOrDefault(file => file.size < 0) is { } impossible
-            ? throw new ContentException($"{path}: the file \"{impossible.name}\" has the size {impossible.size} KiB.")
-            : manifest;
+    // A size feeds the sums that the scripts show and compare, and no file has a negative one. A file that is named as a
+    // temporary file would be deleted at the next start, wherever it lay; the built-in content, which is never swept and
+    // never changes, is the packer's to check.
+    private ProjectManifest Checked(ProjectManifest manifest)
+    {
+        var files = ContentFiles.FilesOf(manifest.packages);
+        if (files.FirstOrDefault(file => file.size < 0) is { } impossible)
+            throw new ContentException($"{path}: the file \"{impossible.name}\" has the size {impossible.size} KiB.");
+        if (path != ContentFiles.BuiltInManifest
+            && files.FirstOrDefault(file => SafeFile.IsTemporaryName(Path.GetFileName(file.name))) is { } temporary)
+            throw new ContentException($"{path}: the file \"{temporary.name}\" is named as the game names its temporary " +
+                "files, which it deletes, so this content is not used: rename the file.");
+        return manifest;
+    }
 }
