@@ -52,6 +52,9 @@ public sealed class ContentPlan
             yield return $"the version \"{version}\" is not three integers, such as 1.0.0.";
         if (buildVersion is not null && !IsThreeIntegers(buildVersion))
             yield return $"the buildVersion \"{buildVersion}\" is not three integers, such as 1.0.0.";
+        if (packages.Count > ProjectManifest.MostPackages)
+            yield return $"there are {packages.Count} packages, more than the {ProjectManifest.MostPackages} that a game may " +
+                "have.";
         if (!packages.Exists(package => package.name == RootPackage))
             yield return $"there is no package \"{RootPackage}\", which every game needs for its bundle map.";
 

@@ -26,7 +26,9 @@ public sealed class ResKitUtil()
         set => LiveContentFlag.Value = value;
     }
 
-    /// <summary>Every package that has ever been available. The list outlives the run and only grows.</summary>
+    /// <summary>
+    /// The packages that have been available, which the live content or the server still has. The list outlives the run.
+    /// </summary>
     [Scriptable]
     public static List<string> usedPackageNames
     {
@@ -69,6 +71,17 @@ public sealed class ResKitUtil()
         int count = usedPackageNames.Count;
         usedPackageNames.AddRange(packageNames.Where(used.Add));
         if (usedPackageNames.Count > count)
+            SaveUsedPackageNames();
+    }
+
+    /// <summary>
+    /// Drops the names that none of these lists, and saves the list once if it has changed: a package that is neither
+    /// live nor offered any more is not in use, and a server's mistake must not stay in the preferences for ever.
+    /// </summary>
+    internal static void KeepUsedPackageNames(IEnumerable<string> listed)
+    {
+        var kept = listed.ToHashSet();
+        if (usedPackageNames.RemoveAll(name => !kept.Contains(name)) > 0)
             SaveUsedPackageNames();
     }
 

@@ -32,6 +32,7 @@ internal sealed class ContentMerge(ProjectManifest live)
             RemoveFirstOfEach(toDo.packages, packages);
             SafeFile.WriteText(ToDoManifest, Json.Write(toDo));
             Log.W($"[HotZavevManager] update downPath file: {ResKitUtil.hotProjectManifestName}");
+            ResKitUtil.KeepUsedPackageNames(Live.packages.Concat(server.packages).Select(package => package.name));
         }
 
         // Sources go last, and even when there was nothing to merge: an earlier start may have been killed just here.

@@ -8,6 +8,12 @@ namespace Vantrel;
 [method: Scriptable]
 public sealed class ProjectManifest()
 {
+    /// <summary>
+    /// More packages than any game has, and few enough that the list of those in use, which is saved whole, stays small.
+    /// The content update and the packer refuse a manifest with more.
+    /// </summary>
+    public const int MostPackages = 10_000;
+
     [Scriptable] public List<ProjectManifestPackageItem> packages = [];
 
     /// <summary>Base version, version code and hot version, separated by dots.</summary>

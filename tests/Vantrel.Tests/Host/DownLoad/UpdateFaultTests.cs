@@ -30,6 +30,10 @@ public sealed class UpdateFaultTests : IDisposable
         ["a rooted name"] = Listing(phone => phone.Game.Files["data/escaped"]),
         ["the to-do manifest's name"] = Listing(_ => "ZavevProject.json"),
 
+        ["countless packages"] = new("none", Old, Error: "packages, more than the 10000 that a game may have", Before: phone =>
+            phone.Published.EditManifest(manifest => manifest.packages.AddRange(Enumerable.Range(1, 10_000)
+                .Select(number => new ProjectManifestPackageItem { name = $"empty{number}" })))),
+
         // Merged at a restart, it would be gone after the next launch, which deletes such files as leftovers of a kill.
         ["a temporary file's name"] = new("none", Old, Error: "is named as the game names its temporary files",
             Before: phone =>
