@@ -43,10 +43,12 @@ internal static class PlayerRun
         var renderer = window is null ? null : new WindowRenderer(window, takesScreenshot, isShown: !settings.IsHeadless);
         using var audio = settings.IsHeadless ? null : SdlAudioOutput.Open(log);
 
+        // Released after the game, which saves as it ends.
+        using var folderLock = new DataFolderLock();
         using var game = new Game(new GameOptions
         {
             ContentFolder = settings.ContentFolder,
-            DataFolder = new Lazy<string>(() => CreateDataFolder(settings.DataFolder ?? DefaultDataFolder())),
+            DataFolder = new Lazy<string>(() => CreateDataFolder(settings.DataFolder ?? DefaultDataFolder(), folderLock)),
             Assemblies = HostAssemblies.All,
             Log = log,
             Clock = settings.Frames is not null ? new FixedClock() : settings.IsHeadless ? new WallClock() : new StartUpClock(),
@@ -84,16 +86,21 @@ internal static class PlayerRun
         return game.ExitCode;
     }
 
-    private static string CreateDataFolder(string path)
+    /// <summary>Creates the folder and takes it, before anything in it is read, swept or written.</summary>
+    private static string CreateDataFolder(string path, DataFolderLock folderLock)
     {
+        string folder;
         try
         {
-            return Directory.CreateDirectory(path).FullName;
+            folder = Directory.CreateDirectory(path).FullName;
         }
         catch (Exception failure) when (SafeFile.IsFailure(failure))
         {
             throw new MendableException($"{path} cannot be the data folder, so choose another with --data: {failure.Message}");
         }
+
+        folderLock.Take(folder);
+        return folder;
     }
 
     private static string DefaultDataFolder() => SafePath.Join(

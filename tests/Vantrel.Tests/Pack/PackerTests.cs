@@ -169,6 +169,19 @@ public sealed class PackerTests : IDisposable
         Assert.StartsWith(problem, Assert.Single(failure.Problems), StringComparison.Ordinal);
     }
 
+    // A player deletes such files wherever it finds them, as what a kill has left of a write.
+    [Fact]
+    public void A_bundle_named_as_a_players_temporary_files_is_refused()
+    {
+        const string name = "odd/extra.0123456789abcdef0123456789abcdef.tmp";
+        game.Write($"bundles/{name}/a.txt", "");
+        game.Write("content.json", File.ReadAllText(game["content.json"]).Replace("[\"table\"]", $"[\"table\",\"{name}\"]"));
+
+        var failure = Assert.Throws<ContentException>(() => Packer.Pack(game.Root, output.Root));
+
+        Assert.Equal($"content.json: \"{name}\" cannot be the name of a bundle.", Assert.Single(failure.Problems));
+    }
+
     private const string OneGraphic = " already and a canvas draws only one graphic of each object.";
 
     [Theory]

@@ -357,6 +357,34 @@ public sealed class HeadlessPlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_second_player_on_a_folder_in_use_says_so_and_leaves_it_alone_until_the_first_has_ended_even_killed()
+    {
+        GameSource.Script("console.log('running');").PackInto(files["out"]);
+        using var first = StartPlayer();
+        first.WaitFor("running");
+
+        // As a download in flight would be, which a start sweeps away as a leftover of a kill.
+        files.Write($"data/zavev_down/backs.{Guid.NewGuid():N}.tmp", "coming");
+        var before = Snapshot();
+        var second = Play("--frames", "30");
+
+        Assert.Equal(1, second.ExitCode);
+        Assert.Equal($"error: {files["data"]} is the data folder of a player that is running, so this one has ended without " +
+            "touching it: close that one, or choose another folder with --data.", Assert.Single(second.ErrorLines));
+        Assert.Equal(before, Snapshot());
+
+        first.Kill();
+        Assert.Equal(0, Play("--frames", "30").ExitCode);
+        Assert.DoesNotContain(".tmp", string.Concat(Snapshot()));
+
+        // The lock's file cannot be read, even by the test, while a player holds it.
+        string[] Snapshot() => [.. Directory.GetFiles(files["data"], "*", SearchOption.AllDirectories)
+            .Order(StringComparer.Ordinal)
+            .Select(file => $"{file} {File.GetLastWriteTimeUtc(file):O} " +
+                (file.EndsWith(".lock", StringComparison.Ordinal) ? "" : File.ReadAllText(file)))];
+    }
+
+    [Fact]
     public void A_save_past_the_file_size_limit_is_an_error_the_last_save_stays_and_the_game_goes_on()
     {
         GameSource.Script("""

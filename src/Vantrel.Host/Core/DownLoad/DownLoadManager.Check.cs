@@ -20,7 +20,7 @@ public sealed partial class DownLoadManager
         AbandonRun();
         SetDownloadPath(ResKitUtil.ZavevDownPath);
         downloadUrl = url;
-        needDownManifest.packages.Clear();
+        ForgetNeeded();
         waitingForCheck.Add(callback);
         int check = ++checkCount;
 
@@ -48,6 +48,7 @@ public sealed partial class DownLoadManager
                 ContentFiles.Attempt("delete withdrawn downloads", () => DeleteWithdrawn(earlierToDo.Value, offered));
 
             resourceManifest = builtIn.Value ?? new ProjectManifest();
+            builtInFiles = [.. resourceManifest.packages.SelectMany(package => package.assets).Select(file => file.Key)];
             Compare(offered, live.Value ?? new ProjectManifest());
 
             // One of the reports may have started another check.
@@ -61,8 +62,7 @@ public sealed partial class DownLoadManager
 
     /// <summary>Whether the last check found the package lacking, even if it has been downloaded since.</summary>
     [Scriptable]
-    public bool IsPackageNeedDown(string packageName) =>
-        needDownManifest.GetPackageItemByName(packageName) is not null;
+    public bool IsPackageNeedDown(string packageName) => neededByName.ContainsKey(packageName);
 
     public void SetDownloadPath(string folder)
     {
@@ -71,7 +71,7 @@ public sealed partial class DownLoadManager
     }
 
     /// <summary>Whether the built-in content holds an equal file.</summary>
-    public bool CheckFromLocal(ProjectManifestAssetItem file) => resourceManifest.Contains(file);
+    public bool CheckFromLocal(ProjectManifestAssetItem file) => builtInFiles.Contains(file.Key);
 
     // Once the to-do manifest is replaced, nothing remembers what was fetched for a version that was never merged.
     private void DeleteWithdrawn(ProjectManifest earlierToDo, ProjectManifest server)
@@ -84,23 +84,25 @@ public sealed partial class DownLoadManager
 
     private void Compare(ProjectManifest server, ProjectManifest live)
     {
+        var installedByName = live.PackagesByName();
         foreach (var offered in server.packages)
         {
-            if (live.GetPackageItemByName(offered.name) is not { } installed)
+            if (!installedByName.TryGetValue(offered.name, out var installed))
             {
-                needDownManifest.packages.Add(offered);
+                AddNeeded(offered);
                 continue;
             }
 
+            var installedFiles = installed.assets.Select(file => file.Key).ToHashSet();
             foreach (var file in offered.assets.Where(file =>
-                !installed.Contains(file) || !ResKitUtil.HasFile(ResKitUtil.ZavevPath, file)))
-                needDownManifest.AddData(offered.name, file);
+                !installedFiles.Contains(file.Key) || !ResKitUtil.HasFile(ResKitUtil.ZavevPath, file)))
+                AddNeededFile(offered.name, file);
         }
 
         // Without the to-do manifest no download would ever be merged.
         if (needDownManifest.packages is not []
             && !ContentFiles.Attempt("write the to-do manifest", () => WriteToDoManifest(server)))
-            needDownManifest.packages.Clear();
+            ForgetNeeded();
 
         // Worked out first, because the scripts may start downloads, which change the manifest, from any report.
         var sizes = needDownManifest.packages.ConvertAll(package => (package.name, Size: SizeToFetch(package)));
@@ -108,6 +110,26 @@ public sealed partial class DownLoadManager
             Callbacks.Guard(() => AnalyEndCallback?.Invoke(Stop));
         foreach (var (name, size) in sizes)
             Report(PackageDownSize, name, size.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void AddNeeded(ProjectManifestPackageItem package)
+    {
+        needDownManifest.packages.Add(package);
+        neededByName.TryAdd(package.name, package);
+    }
+
+    // As ProjectManifest.AddData does, without looking through every package for each file.
+    private void AddNeededFile(string packageName, ProjectManifestAssetItem file)
+    {
+        if (!neededByName.TryGetValue(packageName, out var package))
+            AddNeeded(package = new ProjectManifestPackageItem { name = packageName });
+        package.AddItem(file);
+    }
+
+    private void ForgetNeeded()
+    {
+        needDownManifest.packages.Clear();
+        neededByName.Clear();
     }
 
     private void WriteToDoManifest(ProjectManifest server)
