@@ -4,6 +4,7 @@ using Acornima.Ast;
 using Jint.Native;
 using Jint.Native.Object;
 using Jint.Runtime;
+using Jint.Runtime.Descriptors;
 using Jint.Runtime.Modules;
 
 namespace Vantrel.Scripting;
@@ -139,7 +140,49 @@ internal sealed class Modules(IModuleSource source) : IModuleLoader
         }
 
         string subject = importer is null ? id : $"{id}, imported by {importer}";
-        throw new JavaScriptException(engine.Intrinsics.Error, $"Cannot load {subject}: {problem}");
+        var failure = new JavaScriptException(engine.Intrinsics.Error, $"Cannot load {subject}: {problem}");
+
+        // A static import is loaded before any of its module runs, so only the importer's text says where it is. The error
+        // of an import() call has the script stack of the call already.
+        if (importer is not null && PlaceOfStaticImport(importer, id) is { } place && failure.Error is ObjectInstance error)
+            error.FastSetProperty("stack", new PropertyDescriptor($"    at {place}", PropertyFlag.NonEnumerable));
+        throw failure;
+    }
+
+    /// <summary>The static import by which an ES module asks for the id, as "module:line:column".</summary>
+    private string? PlaceOfStaticImport(string importer, string id)
+    {
+        try
+        {
+            if (!source.IsESM(importer) || !source.FileExists(importer) || source.ReadFile(importer, out _) is not { } text)
+                return null;
+
+            return StaticImportsIn(new Parser().ParseModule(text))
+                .Where(import => Resolve(import.Specifier, importer) == id)
+                .Select(import => $"{importer}:{import.At.Location.Start.Line}:{import.At.Location.Start.Column + 1}")
+                .FirstOrDefault();
+        }
+        catch (ParseErrorException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The modules that a module imports statically, each with the text that names it.</summary>
+    internal static IEnumerable<(string Specifier, Node At)> StaticImportsIn(Acornima.Ast.Module module)
+    {
+        foreach (var statement in module.Body)
+        {
+            var named = statement switch
+            {
+                ImportDeclaration import => import.Source,
+                ExportAllDeclaration export => export.Source,
+                ExportNamedDeclaration { Source: { } from } => from,
+                _ => null,
+            };
+            if (named is { Value: string specifier })
+                yield return (specifier, named);
+        }
     }
 
     // Only running a CommonJS module tells which names it exports, so it runs when it is loaded: before any ES module of

@@ -228,6 +228,26 @@ public sealed class PackerTests : IDisposable
             run.ErrorLines);
     }
 
+    [Theory]
+    [InlineData("\nimport { deal } from './rules/Deal.mjs';",
+        "vantreljs/ui/Panel.mjs: line 2 imports \"./rules/Deal.mjs\", which is not in the bundle vantreljs: mend the import, " +
+        "unless a later package brings that module.")]
+    [InlineData("export * from '../Gone.mjs';\nexport { a } from '../../Lib.mjs';",
+        "vantreljs/ui/Panel.mjs: line 1 imports \"../Gone.mjs\", which is not in the bundle vantreljs: mend the import, " +
+        "unless a later package brings that module.",
+        "vantreljs/ui/Panel.mjs: line 2 imports \"../../Lib.mjs\", which is not among the built-in resources: " +
+        "mend the import.")]
+    [InlineData("import '../Main.mjs';\nimport './Main.mjs';\nimport 'lodash';\nconst later = () => import('./Gone.mjs');")]
+    public void A_static_import_of_a_module_that_no_bundle_holds_is_packed_with_a_warning_at_its_line(
+        string module, params string[] warnings)
+    {
+        game.Write("Resources/build_config.json", """{ "packageName": "com.example.tapper" }""");
+        game.Write("bundles/vantreljs/ui/Panel.mjs", module);
+
+        Assert.Equal(warnings, Packer.Pack(game.Root, output.Root));
+        Assert.True(File.Exists(output["streaming-assets/vantreljs"]));
+    }
+
     private static string Holding(string asset) => $$"""
         { "components": [{ "$type": "ScriptBinding",
           "BindingObjects": { "bindingObjects": [{ "objectValue": { "$asset": "{{asset}}" } }] } }] }
