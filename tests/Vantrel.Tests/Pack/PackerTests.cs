@@ -228,6 +228,27 @@ public sealed class PackerTests : IDisposable
             run.ErrorLines);
     }
 
+    [Fact]
+    public void The_content_plan_and_the_build_configuration_take_comments_and_trailing_commas_as_all_content_does()
+    {
+        game.Write("content.json", """
+            { "version": "1.0.1", // raised for the spring deal
+              /* the extra package stays on the server */
+              "packages": [{ "name": "root", "builtIn": true, "bundles": ["vantreljs", "art", "looks",], },
+                           { "name": "extra", "bundles": ["table"] },],
+            }
+            """);
+        game.Write("Resources/build_config.json", """
+            { "cutpack": true, "packageName": "com.example.tapper", // ours
+            }
+            """);
+
+        Assert.Empty(Packer.Pack(game.Root, output.Root));
+        var server = Json.Read<ProjectManifest>(File.ReadAllText(output["server/Project.json"]));
+        Assert.Equal("1.0.1", server.version);
+        Assert.Equal(["root", "extra"], server.packages.Select(package => package.name));
+    }
+
     [Theory]
     [InlineData("\nimport { deal } from './rules/Deal.mjs';",
         "vantreljs/ui/Panel.mjs: line 2 imports \"./rules/Deal.mjs\", which is not in the bundle vantreljs: mend the import, " +
