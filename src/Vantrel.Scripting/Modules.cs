@@ -142,29 +142,47 @@ internal sealed class Modules(IModuleSource source) : IModuleLoader
         string subject = importer is null ? id : $"{id}, imported by {importer}";
         var failure = new JavaScriptException(engine.Intrinsics.Error, $"Cannot load {subject}: {problem}");
 
-        // A static import is loaded before any of its module runs, so only the importer's text says where it is. The error
-        // of an import() call has the script stack of the call already.
-        if (importer is not null && PlaceOfStaticImport(importer, id) is { } place && failure.Error is ObjectInstance error)
+        // A static import is loaded before any of its module runs, so only the importer's text says where it is, and the
+        // script stack of a require call lacks the frame of its module. That of an import() call is right already.
+        if (importer is not null && PlaceOfImport(importer, id) is { } place && failure.Error is ObjectInstance error)
             error.FastSetProperty("stack", new PropertyDescriptor($"    at {place}", PropertyFlag.NonEnumerable));
         throw failure;
     }
 
-    /// <summary>The static import by which an ES module asks for the id, as "module:line:column".</summary>
-    private string? PlaceOfStaticImport(string importer, string id)
+    /// <summary>
+    /// The static import of an ES module, or the <c>require</c> of a CommonJS one, that asks for the id, as
+    /// "module:line:column".
+    /// </summary>
+    private string? PlaceOfImport(string importer, string id)
     {
         try
         {
-            if (!source.IsESM(importer) || !source.FileExists(importer) || source.ReadFile(importer, out _) is not { } text)
+            if (!source.FileExists(importer) || source.ReadFile(importer, out _) is not { } text)
                 return null;
 
-            return StaticImportsIn(new Parser().ParseModule(text))
+            bool isEsModule = source.IsESM(importer);
+            var imports = isEsModule
+                ? StaticImportsIn(new Parser().ParseModule(text))
+                : RequiresIn(new Parser().ParseScript(AsCommonJsFunction(text)));
+            return imports
                 .Where(import => Resolve(import.Specifier, importer) == id)
-                .Select(import => $"{importer}:{import.At.Location.Start.Line}:{import.At.Location.Start.Column + 1}")
+                .Select(import => import.At.Location.Start)
+                .Select(start =>
+                    $"{importer}:{start.Line}:{start.Column + 1 - (isEsModule || start.Line > 1 ? 0 : CommonJsPrefix.Length)}")
                 .FirstOrDefault();
         }
         catch (ParseErrorException)
         {
             return null;
+        }
+    }
+
+    private static IEnumerable<(string Specifier, Node At)> RequiresIn(Script script)
+    {
+        foreach (var node in script.DescendantNodesAndSelf())
+        {
+            if (node is CallExpression { Callee: Identifier { Name: "require" }, Arguments: [StringLiteral specifier] })
+                yield return (specifier.Value, specifier);
         }
     }
 
