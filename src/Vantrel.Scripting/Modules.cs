@@ -1,10 +1,10 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Acornima;
 using Acornima.Ast;
 using Jint.Native;
 using Jint.Native.Object;
 using Jint.Runtime;
-using Jint.Runtime.Descriptors;
 using Jint.Runtime.Modules;
 
 namespace Vantrel.Scripting;
@@ -17,6 +17,7 @@ internal sealed class Modules(IModuleSource source) : IModuleLoader
 
     private readonly Dictionary<string, string> idByDebugPath = [];
     private readonly Dictionary<string, string?> lastImporter = [];
+    private readonly ConditionalWeakTable<ObjectInstance, string> placesOfFailedImports = [];
 
     /// <summary>The modules that have been loaded, by id.</summary>
     public Dictionary<string, CyclicModule> Loaded { get; } = [];
@@ -145,14 +146,15 @@ internal sealed class Modules(IModuleSource source) : IModuleLoader
         // A static import is loaded before any of its module runs, so only the importer's text says where it is, and the
         // script stack of a require call lacks the frame of its module. That of an import() call is right already.
         if (importer is not null && PlaceOfImport(importer, id) is { } place && failure.Error is ObjectInstance error)
-            error.FastSetProperty("stack", new PropertyDescriptor($"    at {place}", PropertyFlag.NonEnumerable));
+            placesOfFailedImports.AddOrUpdate(error, place);
         throw failure;
     }
 
-    /// <summary>
-    /// The static import of an ES module, or the <c>require</c> of a CommonJS one, that asks for the id, as
-    /// "module:line:column".
-    /// </summary>
+    /// <summary>Where the import is, as "module:line", if the error is that of a module that it could not load.</summary>
+    public string? PlaceOfFailedImport(JsValue error) =>
+        error is ObjectInstance failure && placesOfFailedImports.TryGetValue(failure, out string? place) ? place : null;
+
+    /// <summary>The static import of an ES module, or the <c>require</c> of a CommonJS one, that asks for the id.</summary>
     private string? PlaceOfImport(string importer, string id)
     {
         try
@@ -160,15 +162,13 @@ internal sealed class Modules(IModuleSource source) : IModuleLoader
             if (!source.FileExists(importer) || source.ReadFile(importer, out _) is not { } text)
                 return null;
 
-            bool isEsModule = source.IsESM(importer);
-            var imports = isEsModule
+            var imports = source.IsESM(importer)
                 ? StaticImportsIn(new Parser().ParseModule(text))
                 : RequiresIn(new Parser().ParseScript(AsCommonJsFunction(text)));
             return imports
                 .Where(import => Resolve(import.Specifier, importer) == id)
                 .Select(import => import.At.Location.Start)
-                .Select(start =>
-                    $"{importer}:{start.Line}:{start.Column + 1 - (isEsModule || start.Line > 1 ? 0 : CommonJsPrefix.Length)}")
+                .Select(start => $"{importer}:{start.Line}")
                 .FirstOrDefault();
         }
         catch (ParseErrorException)

@@ -182,8 +182,8 @@ public sealed class ScriptEnvironment : IDisposable
         bool isLinkError = import.Error is JsError error && error.Get("name").ToString() == "SyntaxError";
         if (isLinkError && modules.FindMissingImport() is var (problem, place))
             return ScriptException.From(new JsString($"SyntaxError: {problem}"), place: place);
-        return ScriptException.From(import.Error!,
-            place: modules.Loaded.GetValueOrDefault(moduleId)?.PlaceOfFailure() ?? moduleId);
+        return ScriptException.From(import.Error!, place: modules.PlaceOfFailedImport(import.Error!)
+            ?? modules.Loaded.GetValueOrDefault(moduleId)?.PlaceOfFailure() ?? moduleId);
     }
 
     private void TrackRejection(object? sender, PromiseRejectionTrackerEventArgs change)

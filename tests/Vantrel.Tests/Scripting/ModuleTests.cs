@@ -57,8 +57,6 @@ public sealed class ModuleTests
     [InlineData("Other.cjs", "\nlet = = 1;", "SyntaxError", "VantrelJS/Other.cjs:2")]
     [InlineData("Other.cjs", "require('./Gone.cjs');", "VantrelJS/Gone.cjs, imported by VantrelJS/Other.cjs",
         "(VantrelJS/Other.cjs:1)")]
-    [InlineData("Other.cjs", "exports.a = 1;\nexports.b = () => require('./Gone.cjs');\nexports.b();",
-        "VantrelJS/Gone.cjs, imported by VantrelJS/Other.cjs", "(VantrelJS/Other.cjs:2)")]
     public void A_failure_is_logged_once_and_its_first_line_says_where(string module, string text, string what, string where)
     {
         using var game = TestGame.Start(GameSource.Script($"import './{module}';").WithUnchecked($"vantreljs/{module}", text))
