@@ -35,12 +35,12 @@ public sealed record GameOptions
     public TimeProvider? Timers { get; init; }
 
     /// <summary>
-    /// How many bytes of an answer a download handler keeps in memory, unless the request sets a bound of its own: a
-    /// longer answer fails the request, and what was sent compressed is unpacked no further.
+    /// How many bytes of a server's answer a download handler keeps in memory, unless the request sets a bound of its own:
+    /// a longer answer fails the request, and what was sent compressed is unpacked no further. A local file is not bounded.
     /// </summary>
     public long BodyLimit { get; init; } = 64 << 20;
 
-    /// <summary>How many bytes a text that the host reads through the HTTP client may have, a manifest's included.</summary>
+    /// <summary>How many bytes a package manifest or bundle map that the host reads may have.</summary>
     public long TextLimit { get; init; } = 16 << 20;
 
     /// <summary>Asked before each change that <see cref="SafeFile"/> makes. Without one, every change goes ahead.</summary>

@@ -10,7 +10,10 @@ public abstract class DownloadHandler
     /// <summary>Whether the body of an answer with an error status is received too.</summary>
     internal virtual bool WantsErrorBodies => false;
 
-    /// <summary>The most bytes that it takes in when the request sets no bound: what it keeps in memory is bounded.</summary>
+    /// <summary>
+    /// The most bytes of a server's answer that it takes in when the request sets no bound: what it keeps in memory is
+    /// bounded.
+    /// </summary>
     internal virtual long DefaultLimit(GameOptions options) => options.BodyLimit;
 
     /// <summary>True when the handler has the result already, so that no server is asked.</summary>

@@ -30,6 +30,9 @@ internal sealed class HttpExchange(HttpRequest request, KeyValuePair<string, str
     private readonly CertificateHandler? certificateHandler = request.CertificateHandler;
     private readonly long limit = request.BodyLimit ?? request.DownloadHandler.DefaultLimit(Game.Current.Options);
 
+    // A local file is the game's own, so only the request bounds it: the handler's bound is against what a server sends.
+    private readonly long fileLimit = request.BodyLimit ?? long.MaxValue;
+
     public DownloadHandler Handler { get; } = request.DownloadHandler;
 
     public WorkKind Kind => uri is { IsFile: false } ? WorkKind.Network : WorkKind.Local;
@@ -78,7 +81,7 @@ internal sealed class HttpExchange(HttpRequest request, KeyValuePair<string, str
         if (!File.Exists(path))
             throw Unanswered("There is no such file.");
 
-        await Handler.ReceiveFileAsync(path, limit, cancel);
+        await Handler.ReceiveFileAsync(path, fileLimit, cancel);
         return HttpAnswer.Local;
     }
 

@@ -58,7 +58,8 @@ public sealed class HttpRequest(string url = "", string method = "GET")
 
     /// <summary>
     /// The most bytes of the body that the download handler takes in, once unpacked; a longer body fails the request.
-    /// Null leaves it to the handler: <see cref="GameOptions.BodyLimit"/> for what it keeps in memory, none for a file.
+    /// Null leaves it to the handler: <see cref="GameOptions.BodyLimit"/> for what it keeps in memory of a server's answer,
+    /// none for a file that it writes or a local file that it reads.
     /// </summary>
     [Scriptable] public long? BodyLimit { get; set; }
 

@@ -114,6 +114,19 @@ public sealed class SampleTests : IDisposable
     }
 
     [Fact]
+    public void A_manifest_longer_than_the_host_reads_fails_the_backs_download_and_is_not_kept()
+    {
+        string manifest = File.ReadAllText(game.Files["content/server/Project.json"]);
+        game.Files.Write("content/server/Project.json", manifest.Insert(1, new string(' ', 16 << 20)));
+
+        game.Click("Backs tab");
+        game.Click("Download");
+        game.RunUntil(() => game.Log.Infos.Contains("Update: disrupt"));
+
+        Assert.False(File.Exists(game.Files["data/zavev_down/Project.json"]));
+    }
+
+    [Fact]
     public void Going_back_from_a_gallery_entry_in_the_frame_in_which_its_timer_comes_due_stops_all_that_it_does()
     {
         game.Click("Gallery tab");

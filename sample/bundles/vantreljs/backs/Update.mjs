@@ -9,6 +9,7 @@ export async function update(packageName, onProgress) {
 
   const request = http.CreateWebRequestByUrl(`${serverUrl}/Project.json`);
   request.Timeout = 30;
+  request.BodyLimit = 16 * 1024 * 1024; // the most that the host reads of a manifest
   request.DownloadHandler = new Engine.FileHandler(`${Host.ResKitUtil.ZavevDownPath}/Project.json`);
   await new Promise(done => http.SendWebRequest(request, done));
   if (request.Result !== Engine.HttpResult.Success) return "disrupt";

@@ -1,9 +1,14 @@
 namespace Vantrel;
 
-/// <summary>One file to fetch from <paramref name="baseUrl"/> into <paramref name="saveFolder"/>. Its size is in KiB.</summary>
+/// <summary>
+/// One file to fetch from <paramref name="baseUrl"/> into <paramref name="saveFolder"/>. Its size is in the manifest's
+/// unit, KiB as the packer writes it.
+/// </summary>
 [method: Scriptable]
 public sealed class DownLoadItem(string baseUrl, string fileName, string saveFolder, float fileSize)
 {
+    private const long SizeFloor = 4 << 20;
+
     private HttpRequest? request;
     private Routine? routine;
 
@@ -24,9 +29,10 @@ public sealed class DownLoadItem(string baseUrl, string fileName, string saveFol
     // A negative size must not come out as 0, which would wait for ever.
     private float TimeoutSeconds => MathF.Floor(30 + Math.Max(FileSize, 0) / 1024 * 5);
 
-    // The size stretches the time-out, so a file that is longer than it says must not be taken in to the end. A negative
-    // size says nothing of the file.
-    private long? SizeLimit => FileSize < 0 ? null : (long)Math.Ceiling(FileSize * 1024.0);
+    // The size stretches the time-out, so an endless answer must not be taken in to the end. The unit is the content
+    // build's: read as KiB, twice the size and a floor that no rounding reaches, so that no honest file is refused. A
+    // negative size says nothing of the file.
+    private long? SizeLimit => FileSize < 0 ? null : SizeFloor + (long)Math.Min(FileSize * 2048.0, long.MaxValue / 2);
 
     /// <summary>Starts one attempt on the download manager. It calls back once, in a later frame, whatever came of it.</summary>
     [Scriptable]

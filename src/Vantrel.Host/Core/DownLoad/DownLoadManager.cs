@@ -53,15 +53,16 @@ public sealed partial class DownLoadManager() : ComponentSingleton<DownLoadManag
 
     [Scriptable] public void SetDownVersion(int version) => downloadVersion = version;
 
-    /// <summary>Fetches a text. A failure and an empty text do not call back.</summary>
+    /// <summary>Fetches a text, as a script's own text load. A failure and an empty text do not call back.</summary>
     [Scriptable]
     public void DownloadWebContent(string url, Action<string>? callback)
     {
-        var task = WebRequestText.Reading(url, text =>
+        var task = new WebRequestText(url);
+        task.onCompleted = _ =>
         {
-            if (text is not "")
+            if (((TextAsset)task.asset!).Text is not "" and var text)
                 callback?.Invoke(text);
-        });
+        };
         WebRequestManager.LoadTask([task], null);
     }
 

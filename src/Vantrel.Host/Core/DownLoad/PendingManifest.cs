@@ -12,17 +12,31 @@ internal sealed class PendingManifest(string path)
 
     /// <summary>
     /// Loads all, and calls back in a later tick whether they could be read or not. One that cannot be read, such as one
-    /// that is too long, is left aside with a warning, as a damaged one is.
+    /// that is too long, is left aside with a warning, as a damaged one is; a server manifest that is too long is deleted.
     /// </summary>
     public static void Load(IEnumerable<PendingManifest> manifests, Action loaded)
     {
         var byTask = manifests.ToDictionary(manifest => (Task)manifest.CreateTask());
         WebRequestManager.LoadTask([.. byTask.Keys], (_, failed) =>
         {
-            foreach (var task in failed)
-                Log.W($"[HotZavevManager] {byTask[task].FilePath} could not be read, so it is left aside.");
+            foreach (var manifest in failed.Select(task => byTask[task]))
+            {
+                Log.W($"[HotZavevManager] {manifest.FilePath} could not be read, so it is left aside.");
+                manifest.DeleteIfFetchedTooLong();
+            }
+
             loaded();
         });
+    }
+
+    // The server manifest is what the scripts fetched, and can fetch again. One too long to read, such as a small
+    // compressed answer that unpacked without end, would hold the disk for good.
+    private void DeleteIfFetchedTooLong()
+    {
+        if (path == ContentFiles.ServerManifest && new FileInfo(path) is { Exists: true } file
+            && file.Length > Game.Current.Options.TextLimit
+            && ContentFiles.Attempt("delete the server manifest", () => SafeFile.Delete(path)))
+            Log.W($"[HotZavevManager] {path} is too long to read, so it is deleted.");
     }
 
     private WebRequestText CreateTask() => WebRequestText.Reading(path, text =>

@@ -80,7 +80,7 @@ public sealed class HttpRequestTests : IDisposable
     [InlineData("bomb", null, false, "1 MiB")] // What is kept in memory is bounded, and a compressed body unpacked no further.
     [InlineData("bomb", 3L << 20, false, "3 MiB")]
     [InlineData("bomb", 1L << 10, true, "1 KiB")]
-    [InlineData("local", null, false, "1 MiB")]
+    [InlineData("local", 1L << 20, false, "1 MiB")]
     public void A_body_longer_than_its_bound_fails_the_request_and_is_not_kept(
         string source, long? limit, bool toFile, string bound)
     {
@@ -95,6 +95,16 @@ public sealed class HttpRequestTests : IDisposable
         Assert.EndsWith($": The answer is longer than {bound}, the most that this request takes.", request.Error);
         string kept = File.ReadAllText(Assert.Single(Directory.GetFiles(game.Files["down"])));
         Assert.Equal(("earlier", 0), (kept, buffer.Data.Length));
+    }
+
+    [Fact]
+    public void A_local_file_is_read_whole_past_the_bound_on_what_a_server_sends()
+    {
+        var request = new HttpRequest(game.Files.Write("long", new byte[(1 << 20) + 1]));
+
+        Await(request);
+
+        Assert.Equal((HttpResult.Success, (1 << 20) + 1), (request.Result, ((BufferHandler)request.DownloadHandler).Data.Length));
     }
 
     [Theory]

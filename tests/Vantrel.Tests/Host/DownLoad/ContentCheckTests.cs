@@ -88,10 +88,11 @@ public sealed class ContentCheckTests : IDisposable
         Assert.False(File.Exists(game.Files["data/zavev_down/a"]));
     }
 
+    // The server manifest is deleted, for the scripts fetch it again; the to-do one, the host's own, is replaced by a check.
     [Theory]
-    [InlineData("zavev_down/Project.json")]
-    [InlineData("zavev_down/ZavevProject.json")]
-    public void A_manifest_too_long_to_read_is_left_aside_and_the_start_goes_on(string path)
+    [InlineData("zavev_down/Project.json", false)]
+    [InlineData("zavev_down/ZavevProject.json", true)]
+    public void A_manifest_too_long_to_read_is_left_aside_and_the_start_goes_on(string path, bool stays)
     {
         Download("1.0.0", "root: a=1");
         Check();
@@ -106,6 +107,7 @@ public sealed class ContentCheckTests : IDisposable
             StringComparison.Ordinal));
         Assert.All(game.Log.TakeErrors(), error => Assert.EndsWith("The answer is longer than 64 KiB, the most that this " +
             "request takes.", error));
+        Assert.Equal(stays, File.Exists(game.Files[$"data/{path}"]));
     }
 
     [Theory]

@@ -10,6 +10,7 @@ public sealed class DownLoadManagerTests : IDisposable
     private readonly LoopbackServer server = new(Serve);
     private readonly DownLoadManager downloads;
     private readonly List<string> reports = [];
+    private readonly ManualResetEventSlim held = new();
 
     public DownLoadManagerTests()
     {
@@ -27,8 +28,10 @@ public sealed class DownLoadManagerTests : IDisposable
 
     public void Dispose()
     {
+        held.Set();
         server.Dispose();
         game.Dispose();
+        held.Dispose();
     }
 
     [Fact]
@@ -130,9 +133,9 @@ public sealed class DownLoadManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_file_that_is_longer_than_the_manifest_says_fails_once_it_passes_that_size()
+    public void A_file_that_is_far_longer_than_the_manifest_says_fails_a_few_MiB_past_that_size()
     {
-        server.Answer = request => request.Path == "/long" ? Reply.GzipBomb(32 << 20) : Serve(request);
+        server.Answer = request => request.Path == "/long" ? Reply.GzipBomb(1L << 30) : Serve(request);
         Check("deck: long");
 
         downloads.DownloadPackage("deck");
@@ -140,8 +143,31 @@ public sealed class DownLoadManagerTests : IDisposable
 
         Assert.Equal(["end disrupt long", "deck disrupt"], reports[^2..]);
         Assert.Equal(4, game.Log.Warnings.Count(line =>
-            line.Contains("The answer is longer than 100 KiB", StringComparison.Ordinal)));
+            line.Contains("The answer is longer than 4296 KiB", StringComparison.Ordinal)));
         Assert.Empty(Directory.GetFiles(game.Files["data/zavev_down"], "long*"));
+    }
+
+    // The packer writes KiB rounded up; other builds round down, write 0 for a small file, or count bytes.
+    [Theory]
+    [InlineData(3000, 0)]
+    [InlineData(3000, 2)]
+    [InlineData(3000, 3000)]
+    [InlineData((5 << 20) + 1000, 5120)]
+    public void A_file_is_taken_whatever_unit_or_rounding_its_size_is_written_in(int length, int size)
+    {
+        byte[] content = new byte[length];
+        content.AsSpan().Fill((byte)'x');
+        server.Answer = _ => new Reply(content);
+        var manifest = new ProjectManifest();
+        string md5 = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(content));
+        manifest.AddData("deck", new ProjectManifestAssetItem { name = "cards", md5 = md5, size = size });
+        Check(manifest);
+
+        downloads.DownloadPackage("deck");
+        AwaitEnd();
+
+        Assert.Equal(["deck success", "end success"], reports[^2..]);
+        Assert.Equal(length, new FileInfo(game.Files["data/zavev_down/cards"]).Length);
     }
 
     [Fact]
@@ -181,28 +207,53 @@ public sealed class DownLoadManagerTests : IDisposable
         Assert.Equal(seconds, timers.Timeouts.Last().TotalSeconds);
     }
 
-    [Theory]
-    [InlineData(true, 4)]
-    [InlineData(false, 1)]
-    public void A_text_that_trickles_in_is_given_up_in_the_time_of_a_small_package_file(bool asWebContent, int attempts)
+    [Fact]
+    public void A_manifest_that_trickles_in_is_given_up_in_the_time_of_a_small_package_file()
     {
         server.Answer = _ => new Reply(new byte[100]) { CutAfter = 1, Stalls = true };
-        string url = $"{server.Url}/notice";
+        string url = $"{server.Url}/Project.json";
         int earlierTimeouts = timers.Timeouts.Count;
-        if (asWebContent)
-            downloads.DownloadWebContent(url, reports.Add);
-        else
-            WebRequestManager.LoadText(url, text => reports.Add(text!.Text));
+        WebRequestManager.LoadTask([WebRequestText.Reading(url, reports.Add)], (_, failed) => reports.Add($"{failed.Count}"));
 
         game.RunUntil(() =>
         {
             timers.ExpireAll();
-            return game.Log.ErrorCount == attempts;
+            return reports is not [];
         }, frameLimit: 600);
 
-        Assert.All(game.Log.TakeErrors(), error => Assert.Equal($"{url}: The request timed out.", error));
-        Assert.Equal(Enumerable.Repeat(30.0, attempts), timers.Timeouts.Skip(earlierTimeouts).Select(time => time.TotalSeconds));
-        Assert.Empty(reports);
+        Assert.Equal(["1"], reports);
+        Assert.Equal(Enumerable.Repeat($"{url}: The request timed out.", 4), game.Log.TakeErrors());
+        Assert.Equal(Enumerable.Repeat(30.0, 4), timers.Timeouts.Skip(earlierTimeouts).Select(time => time.TotalSeconds));
+    }
+
+    // Its load never calls back if it fails, so a script would wait for ever.
+    [Theory]
+    [InlineData("LoadText")]
+    [InlineData("LoadTask")]
+    [InlineData("DownloadWebContent")]
+    public void A_script_s_text_takes_as_long_as_its_server_and_may_be_longer_than_a_manifest(string how)
+    {
+        server.Answer = _ => new Reply([]) { Streamed = Held() };
+        string url = $"{server.Url}/notice";
+        int earlierTimeouts = timers.Timeouts.Count;
+        Action<string> received = text => reports.Add($"{text.Length} {text[^1]}");
+        if (how == "LoadText")
+            WebRequestManager.LoadText(url, text => received(text!.Text));
+        else if (how == "LoadTask")
+            WebRequestManager.LoadTask([new WebRequestText(url)], (done, _) =>
+                received(((TextAsset)((WebRequestTask)done[0]).asset!).Text));
+        else
+            downloads.DownloadWebContent(url, received);
+
+        game.RunUntil(() => !server.Requests.IsEmpty);
+        game.Run(seconds: 1);
+        timers.ExpireAll();
+        held.Set();
+        game.RunUntil(() => reports is not []);
+
+        Assert.Equal([$"{(17 << 20) + 1} }}"], reports);
+        Assert.Equal(earlierTimeouts, timers.Timeouts.Count);
+        Assert.Empty(game.Log.TakeErrors());
     }
 
     [Theory]
@@ -237,6 +288,14 @@ public sealed class DownLoadManagerTests : IDisposable
         Assert.Contains("zavev_down/Project.json: ", Assert.Single(game.Log.TakeErrors()));
     }
 
+    /// <summary>A text of 17 MiB and a byte, the last of which comes only once the test lets it go.</summary>
+    private IEnumerable<byte[]> Held()
+    {
+        yield return new byte[17 << 20];
+        held.Wait();
+        yield return "}"u8.ToArray();
+    }
+
     private static Reply Serve(ServedRequest request) => new(request.Path == "/bad" ? "spoilt" : request.Path[1..]);
 
     /// <param name="packages">Each as "name: file file". Every file has the size 100.</param>
@@ -260,9 +319,11 @@ public sealed class DownLoadManagerTests : IDisposable
         manifest.packages[0].assets.ForEach(file => game.Files.Write($"{folder}/{file.name}", file.name));
     }
 
-    private bool Check(params string[] packages)
+    private bool Check(params string[] packages) => Check(Manifest(packages));
+
+    private bool Check(ProjectManifest manifest)
     {
-        game.Files.Write("data/zavev_down/Project.json", Json.Write(Manifest(packages)));
+        game.Files.Write("data/zavev_down/Project.json", Json.Write(manifest));
         bool? answer = null;
         downloads.CheckNeedDown(server.Url, isNeeded => answer = isNeeded);
         game.RunUntil(() => answer is not null);

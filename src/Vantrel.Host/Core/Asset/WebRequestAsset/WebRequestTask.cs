@@ -45,21 +45,36 @@ public class WebRequestTask(string pathOrUrl) : Task
 }
 
 /// <summary>
-/// Fetches a UTF-8 text as a <see cref="TextAsset"/>, of <see cref="GameOptions.TextLimit"/> bytes at most and within the
-/// time that a small package file has.
+/// Fetches a UTF-8 text as a <see cref="TextAsset"/>. A script's text has the bounds of any request: a server's answer
+/// at most <see cref="GameOptions.BodyLimit"/> bytes, a local file as long as it is, and as much time as it takes.
 /// </summary>
 [method: Scriptable]
 public sealed class WebRequestText(string pathOrUrl) : WebRequestTask(pathOrUrl)
 {
-    // A text is held whole in memory, and the content check waits for it: neither its size nor its time is open-ended.
-    private const float TimeLimit = 30;
+    // The content check waits for its manifests, so neither their size nor their time may be open-ended.
+    private const float ManifestTimeLimit = 30;
 
-    /// <summary>A task that hands its text on when it succeeds.</summary>
-    internal static WebRequestText Reading(string pathOrUrl, Action<string> use) =>
-        new(pathOrUrl) { onCompleted = task => use(((TextAsset)((WebRequestText)task).asset!).Text) };
+    private bool isManifest;
 
-    protected override void Execute() => Fetch(
-        new BufferHandler(), handler => new TextAsset(handler.Text), Game.Current.Options.TextLimit, TimeLimit);
+    /// <summary>
+    /// A task that reads a package manifest or bundle map for the host, of <see cref="GameOptions.TextLimit"/> bytes at
+    /// most and within the time that a small package file has, and hands its text on when it succeeds.
+    /// </summary>
+    internal static WebRequestText Reading(string pathOrUrl, Action<string> use) => new(pathOrUrl)
+    {
+        isManifest = true,
+        onCompleted = task => use(((TextAsset)((WebRequestText)task).asset!).Text),
+    };
+
+    protected override void Execute()
+    {
+        if (isManifest)
+            Fetch(new BufferHandler(), MakeText, Game.Current.Options.TextLimit, ManifestTimeLimit);
+        else
+            Fetch(new BufferHandler(), MakeText);
+    }
+
+    private static TextAsset MakeText(BufferHandler handler) => new(handler.Text);
 }
 
 /// <summary>Fetches a PNG or JPEG image as a <see cref="Texture"/>.</summary>
