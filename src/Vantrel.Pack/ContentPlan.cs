@@ -32,11 +32,11 @@ public sealed class ContentPlan
         string text = File.ReadAllText(path);
         try
         {
-            return Json.Overlay(text, new ContentPlan(), refuseUnknownKeys: true);
+            return Json.Overlay(text, new ContentPlan(), refuseUnknownKeys: true, Json.Authored);
         }
         catch (JsonException invalid)
         {
-            throw new ContentException($"{JsonFailure.Describe(FileName, invalid, text)}.", invalid);
+            throw new ContentException($"{JsonFailure.Describe(FileName, invalid, text, Json.Authored)}.", invalid);
         }
     }
 

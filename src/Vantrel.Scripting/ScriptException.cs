@@ -188,5 +188,5 @@ public sealed partial class ScriptException : MendableException
     // "at name (module:line:column)", or "at module:line:column"; the module may be empty.
     [GeneratedRegex(@"^ *at (?:(?<name>.*) \()?(?<place>(?<module>.*):(?<line>\d+)):(?<column>\d+)\)?\r?$",
         RegexOptions.Multiline)]
-    private static partial Regex Frame();
+    internal static partial Regex Frame();
 }
