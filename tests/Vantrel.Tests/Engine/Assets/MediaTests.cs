@@ -111,6 +111,30 @@ public sealed class MediaTests
     }
 
     [Theory]
+    [InlineData((1 << 20) - 1, true)]
+    [InlineData(1 << 20, false)]
+    public void A_bundle_file_that_unpacks_to_all_the_game_may_hold_is_refused_before_it_is_unpacked(int length, bool isRead)
+    {
+        using var game = TestGame.Start(options => options with { MemoryLimit = 1 << 20 });
+        using var packed = new MemoryStream();
+        BundleFile.Write(packed, "cards", ["big.txt"], _ => new MemoryStream(new byte[length]));
+        AssetBundle? bundle = null;
+        AssetBundle.LoadFromFile(game.Files.Write("cards", packed.ToArray()), loaded => bundle = loaded);
+        game.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var text = bundle!.LoadAsset("big", typeof(TextAsset));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(isRead, text is TextAsset);
+        Assert.Equal(isRead, allocated >= length);
+        Assert.Equal(
+            isRead ? [] : ["cards/big.txt: not a readable TextAsset: The entry big.txt unpacks to 1 MiB, and the game may " +
+                "hold 1 MiB in all."],
+            game.Log.TakeErrors());
+    }
+
+    [Theory]
     [InlineData("rules.txt", "rules.txt", "The entry rules.txt is there more than once.")]
     [InlineData("../rules.txt", "b.txt", "The entry ../rules.txt names a place outside the bundle.")]
     [InlineData("a.txt", "/etc/rules.txt", "The entry /etc/rules.txt names a place outside the bundle.")]
