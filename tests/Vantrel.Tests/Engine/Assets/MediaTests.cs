@@ -12,6 +12,7 @@ public sealed class MediaTests
     [InlineData("flag.png")]
     [InlineData("flag.jpg")]
     [InlineData("flag-standard.jpg")]
+    [InlineData("flag-progressive.jpg")]
     public void An_image_starts_with_its_bottom_row(string file)
     {
         var texture = (Texture)Decode(file, Repository.Fixture(file));
@@ -47,6 +48,7 @@ public sealed class MediaTests
     [InlineData("flag.png")]
     [InlineData("faint.png")]
     [InlineData("flag.jpg")]
+    [InlineData("flag-progressive.jpg")]
     [InlineData("tone.ogg")]
     [InlineData("tone.wav")]
     [InlineData("tone24.wav")]
@@ -83,6 +85,33 @@ public sealed class MediaTests
         var failure = Assert.Throws<ContentException>(() => game.Decode("media/flag.jpg", image, typeof(Texture)));
 
         Assert.Equal("media/flag.jpg: not a readable Texture: The image is cut short.", failure.Message);
+    }
+
+    [Theory]
+    [InlineData(100)]
+    [InlineData(101)]
+    public void A_JPEG_with_more_scans_than_encoders_write_is_refused_before_it_is_decoded(int scans)
+    {
+        using var game = TestGame.Start();
+        byte[] image = Repository.Fixture("flag-progressive.jpg");
+        var found = Scans(image);
+
+        // The first scan sets the coefficients that it reads, so the same scan again changes no pixel.
+        var (start, end) = found[0];
+        byte[] repeated = [.. image[..end], .. Enumerable.Repeat(image[start..end], scans - found.Count).SelectMany(scan => scan),
+            .. image[end..]];
+
+        if (scans <= 100)
+        {
+            var plain = (Texture)game.Decode("media/flag.jpg", image, typeof(Texture))!;
+            Assert.Equal(plain.Pixels, ((Texture)game.Decode("media/again.jpg", repeated, typeof(Texture))!).Pixels);
+        }
+        else
+        {
+            var failure = Assert.Throws<ContentException>(() => game.Decode("media/flag.jpg", repeated, typeof(Texture)));
+            Assert.Equal("media/flag.jpg: not a readable Texture: The image has more than 100 scans, far more than " +
+                "encoders write.", failure.Message);
+        }
     }
 
     [Fact]
@@ -176,6 +205,23 @@ public sealed class MediaTests
         Assert.Equal($"{game.Files["backs"]}: the bundle calls itself \"cards\", which is not the name of its file, " +
             "and a bundle named so is loaded already.",
             Assert.Single(game.Log.Warnings));
+    }
+
+    // Where each scan's header begins and its coded data ends: at the next mark that is no stuffed byte or restart.
+    private static List<(int Start, int End)> Scans(byte[] image)
+    {
+        var scans = new List<(int, int)>();
+        for (int at = 0; image.AsSpan(at).IndexOf((ReadOnlySpan<byte>)[0xFF, 0xDA]) is >= 0 and var ahead;)
+        {
+            at += ahead;
+            int end = at + 2 + BinaryPrimitives.ReadUInt16BigEndian(image.AsSpan(at + 2));
+            while (image[end] != 0xFF || image[end + 1] is 0x00 or (>= 0xD0 and <= 0xD7))
+                end++;
+            scans.Add((at, end));
+            at = end;
+        }
+
+        return scans;
     }
 
     private static EngineObject Decode(string file, byte[] bytes) =>
