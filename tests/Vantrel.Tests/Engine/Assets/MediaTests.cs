@@ -114,6 +114,32 @@ public sealed class MediaTests
         }
     }
 
+    [Theory]
+    [InlineData(16, 8, 6, 8, false, 0)]
+    [InlineData(16, 8, 6, 8, false, 1)]
+    [InlineData(13, 5, 0, 1, false, 0)] // rows that end inside a byte
+    [InlineData(13, 5, 0, 1, false, 1)]
+    [InlineData(13, 5, 2, 16, true, 0)] // seven passes, each of rows with a byte for their filter
+    [InlineData(13, 5, 2, 16, true, 1)]
+    [InlineData(256, 256, 4, 8, false, 64 << 20)]
+    public void A_PNG_whose_data_unpacks_to_more_than_its_size_holds_is_refused(
+        int width, int height, int colourType, int depth, bool isInterlaced, int extra)
+    {
+        using var game = TestGame.Start();
+        int samples = colourType switch { 0 => 1, 2 => 3, 4 => 2, _ => 4 };
+        long rowsLength = Passes(width, height, isInterlaced)
+            .Sum(pass => pass.Rows * (1 + (pass.Columns * samples * depth + 7) / 8));
+        byte[] image = Png(width, height, colourType, depth, isInterlaced, new byte[rowsLength + extra]);
+
+        var decoded = Record.Exception(() => game.Decode("media/black.png", image, typeof(Texture)));
+
+        if (extra == 0)
+            Assert.Null(decoded);
+        else
+            Assert.Equal("media/black.png: not a readable Texture: The image's data unpacks to more than its size holds.",
+                Assert.IsType<ContentException>(decoded).Message);
+    }
+
     [Fact]
     public void Whichever_byte_of_a_bundle_is_damaged_it_gives_the_right_text_or_a_clear_failure()
     {
@@ -205,6 +231,44 @@ public sealed class MediaTests
         Assert.Equal($"{game.Files["backs"]}: the bundle calls itself \"cards\", which is not the name of its file, " +
             "and a bundle named so is loaded already.",
             Assert.Single(game.Log.Warnings));
+    }
+
+    // The rows and columns of each pass, worked out pixel by pixel: an interlaced image sends the pixels of each square of
+    // eight by eight in seven passes, in this pattern.
+    private static IEnumerable<(long Rows, long Columns)> Passes(int width, int height, bool isInterlaced)
+    {
+        string[] pattern = ["16462646", "77777777", "56565656", "77777777", "36463646", "77777777", "56565656", "77777777"];
+        var pixels = from y in Enumerable.Range(0, height)
+                     from x in Enumerable.Range(0, width)
+                     group (x, y) by isInterlaced ? pattern[y % 8][x % 8] : '1';
+        return pixels.Select(pass => ((long)pass.Select(pixel => pixel.y).Distinct().Count(),
+            (long)pass.Select(pixel => pixel.x).Distinct().Count()));
+    }
+
+    // A signature, then chunks of a length, a type, the data and a checksum of type and data.
+    private static byte[] Png(int width, int height, int colourType, int depth, bool isInterlaced, byte[] rows)
+    {
+        using var file = new MemoryStream();
+        file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+        byte[] header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        (header[8], header[9], header[12]) = ((byte)depth, (byte)colourType, isInterlaced ? (byte)1 : (byte)0);
+        using var packed = new MemoryStream();
+        using (var deflater = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true))
+            deflater.Write(rows);
+        foreach (var (type, data) in new[] { ("IHDR", header), ("IDAT", packed.ToArray()), ("IEND", []) })
+        {
+            byte[] typeAndData = [.. System.Text.Encoding.ASCII.GetBytes(type), .. data];
+            byte[] frame = new byte[4];
+            BinaryPrimitives.WriteInt32BigEndian(frame, data.Length);
+            file.Write(frame);
+            file.Write(typeAndData);
+            BinaryPrimitives.WriteUInt32BigEndian(frame, System.IO.Hashing.Crc32.HashToUInt32(typeAndData));
+            file.Write(frame);
+        }
+
+        return file.ToArray();
     }
 
     // Where each scan's header begins and its coded data ends: at the next mark that is no stuffed byte or restart.
