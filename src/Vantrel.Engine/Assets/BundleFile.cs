@@ -83,8 +83,8 @@ public sealed class BundleFile : IDisposable
         if (entry.Length >= entryLimit)
         {
             throw new InvalidDataException(
-                $"The entry {path} unpacks to {Mebibytes(entry.Length)} MiB, and the game may hold {Mebibytes(entryLimit)} MiB " +
-                "in all.");
+                $"The entry {path} unpacks to {Mebibytes(entry.Length)} MiB: with the rest of the game, that is more than the " +
+                $"{Mebibytes(entryLimit)} MiB that it may hold.");
         }
 
         // Unpacking stops at the length that the directory gives, whatever more the data would make.

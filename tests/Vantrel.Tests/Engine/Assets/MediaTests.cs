@@ -184,8 +184,8 @@ public sealed class MediaTests
         Assert.Equal(isRead, text is TextAsset);
         Assert.Equal(isRead, allocated >= length);
         Assert.Equal(
-            isRead ? [] : ["cards/big.txt: not a readable TextAsset: The entry big.txt unpacks to 1 MiB, and the game may " +
-                "hold 1 MiB in all."],
+            isRead ? [] : ["cards/big.txt: not a readable TextAsset: The entry big.txt unpacks to 1 MiB: with the rest of the " +
+                "game, that is more than the 1 MiB that it may hold."],
             game.Log.TakeErrors());
     }
 
