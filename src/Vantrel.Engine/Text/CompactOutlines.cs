@@ -27,23 +27,20 @@ internal sealed class CompactOutlines
     /// <exception cref="InvalidDataException">Something that the rasteriser reads lies outside the table.</exception>
     public static CompactOutlines Check(FontTable table) => Follow(new Buffer(table.Bytes, isWhole: true));
 
-    public unsafe void Bound(StbTrueType.stbtt_fontinfo info)
+    /// <param name="glyphCount">As the font's table of maximums gives it, which the index of programs may not.</param>
+    public void Bound(StbTrueType.stbtt_fontinfo info, int glyphCount)
     {
         info.cff.size = length;
         if (info.fdselect.size > 0)
             info.fdselect.size = length - fontSelection;
-        var programs = info.charstrings;
-        work = new byte[StbTrueType.stbtt__cff_index_count(&programs)];
+        work = new byte[glyphCount];
     }
 
     /// <summary>Whether the rasteriser draws the glyph within the bounds of its work. Safe on any thread.</summary>
     /// <param name="info">The font, once <see cref="Bound"/>.</param>
+    /// <param name="glyph">Less than the count given to <see cref="Bound"/>.</param>
     public bool IsWithinBounds(StbTrueType.stbtt_fontinfo info, int glyph)
     {
-        // The rasteriser reads the program of a glyph past the count from wherever the index leads it, as it does here.
-        if (glyph >= work.Length)
-            return GlyphPrograms.IsWithinBounds(info, glyph);
-
         byte known = Volatile.Read(ref work[glyph]);
         if (known != Unknown)
             return known == WithinBounds;

@@ -98,7 +98,7 @@ internal sealed unsafe class Typeface
             return glyph;
 
         // A glyph of compact outlines is only ever refused for the work that drawing it would take.
-        if (tables.Compact is not null && glyph < tables.GlyphCount && Warned.Value.Add(this))
+        if (tables.Compact is not null && glyph is > MissingGlyph && glyph < tables.GlyphCount && Warned.Value.Add(this))
         {
             EngineLog.Warning($"The font {Name} would take more work to draw U+{code:X4} than any glyph may, so it is " +
                 "shown as missing, as are others like it: mend the font, or use another.");
@@ -148,7 +148,7 @@ internal sealed unsafe class Typeface
         if (stbtt_InitFont(info, data, tables.Start) == 0)
             throw new InvalidDataException("The font has no outlines.");
 
-        tables.Compact?.Bound(info);
+        tables.Compact?.Bound(info, tables.GlyphCount);
         return new Typeface(info, tables, length, memory, name);
     }
 
