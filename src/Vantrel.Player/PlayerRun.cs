@@ -59,6 +59,7 @@ internal static class PlayerRun
             AudioOutput = audio,
             JavaBridge = settings.Platform == PlatformKind.Android ? new SimulatedDevice() : null,
             Platform = settings.Platform,
+            MemoryLimit = scripts.MemoryLimit,
         });
         ScriptEnvironments.Settings = scripts with { IsCloseWaiting = window is null ? null : window.IsCloseWaiting };
 
