@@ -7,11 +7,15 @@ namespace Vantrel.Engine;
 /// <summary>
 /// Bounds what the image data of a PNG file unpacks to by what its header's size holds. The decoder unpacks the data
 /// whole before it looks at the size, growing its buffer for as long as the data goes on, so that a small file of a
-/// small image could take gigabytes: here the data is unpacked first, into nothing, and no further than the size holds.
+/// small image could take gigabytes: here the data is unpacked first, into nothing, and no further than the size holds
+/// and a little more.
 /// </summary>
 internal static class PngImageData
 {
     private const int SignatureLength = 8, ChunkFrame = 12, HeaderLength = 13;
+
+    // Some encoders leave a little behind the last row, which the decoder ignores: such files have always been drawn.
+    private const int Surplus = 64 << 10;
 
     // Where each of the seven passes of an interlaced image begins, and how far apart its pixels lie.
     private static ReadOnlySpan<byte> PassLeft => [0, 4, 0, 2, 0, 1, 0];
@@ -38,7 +42,7 @@ internal static class PngImageData
         try
         {
             using var inflater = new DeflateStream(data, CompressionMode.Decompress);
-            for (int read; unpacked <= length && (read = inflater.Read(scratch)) > 0;)
+            for (int read; unpacked <= length + Surplus && (read = inflater.Read(scratch)) > 0;)
                 unpacked += read;
         }
         catch (InvalidDataException)
@@ -50,7 +54,7 @@ internal static class PngImageData
             ArrayPool<byte>.Shared.Return(scratch);
         }
 
-        if (unpacked > length)
+        if (unpacked > length + Surplus)
             throw new InvalidDataException("The image's data unpacks to more than its size holds.");
     }
 

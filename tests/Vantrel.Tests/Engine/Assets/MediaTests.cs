@@ -116,13 +116,14 @@ public sealed class MediaTests
 
     [Theory]
     [InlineData(16, 8, 6, 8, false, 0)]
-    [InlineData(16, 8, 6, 8, false, 1)]
+    [InlineData(16, 8, 6, 8, false, 1)] // a little left behind the rows, as some encoders do
+    [InlineData(16, 8, 6, 8, false, (64 << 10) + 1)]
     [InlineData(13, 5, 0, 1, false, 0)] // rows that end inside a byte
-    [InlineData(13, 5, 0, 1, false, 1)]
+    [InlineData(13, 5, 0, 1, false, (64 << 10) + 1)]
     [InlineData(13, 5, 2, 16, true, 0)] // seven passes, each of rows with a byte for their filter
-    [InlineData(13, 5, 2, 16, true, 1)]
+    [InlineData(13, 5, 2, 16, true, (64 << 10) + 1)]
     [InlineData(256, 256, 4, 8, false, 64 << 20)]
-    public void A_PNG_whose_data_unpacks_to_more_than_its_size_holds_is_refused(
+    public void A_PNG_whose_data_unpacks_to_far_more_than_its_size_holds_is_refused(
         int width, int height, int colourType, int depth, bool isInterlaced, int extra)
     {
         using var game = TestGame.Start();
@@ -133,7 +134,7 @@ public sealed class MediaTests
 
         var decoded = Record.Exception(() => game.Decode("media/black.png", image, typeof(Texture)));
 
-        if (extra == 0)
+        if (extra <= 64 << 10)
             Assert.Null(decoded);
         else
             Assert.Equal("media/black.png: not a readable Texture: The image's data unpacks to more than its size holds.",
