@@ -32,11 +32,11 @@ public sealed class ContentPlan
         string text = File.ReadAllText(path);
         try
         {
-            return Json.Overlay(text, new ContentPlan(), refuseUnknownKeys: true);
+            return Json.Overlay(text, new ContentPlan(), refuseUnknownKeys: true, Json.Authored);
         }
         catch (JsonException invalid)
         {
-            throw new ContentException($"{JsonFailure.Describe(FileName, invalid, text)}.", invalid);
+            throw new ContentException($"{JsonFailure.Describe(FileName, invalid, text, Json.Authored)}.", invalid);
         }
     }
 
@@ -52,6 +52,9 @@ public sealed class ContentPlan
             yield return $"the version \"{version}\" is not three integers, such as 1.0.0.";
         if (buildVersion is not null && !IsThreeIntegers(buildVersion))
             yield return $"the buildVersion \"{buildVersion}\" is not three integers, such as 1.0.0.";
+        if (packages.Count > ProjectManifest.MostPackages)
+            yield return $"there are {packages.Count} packages, more than the {ProjectManifest.MostPackages} that a game may " +
+                "have.";
         if (!packages.Exists(package => package.name == RootPackage))
             yield return $"there is no package \"{RootPackage}\", which every game needs for its bundle map.";
 
@@ -77,8 +80,9 @@ public sealed class ContentPlan
             ResKitUtil.hotProjectManifestName];
         foreach (string name in BundleNames)
         {
+            // A player deletes a file that is named as its temporary files are, as the leftover of a kill.
             if (!SafePath.IsContained(name) || reserved.Contains(name.Split('/')[0])
-                || name.Split('/').Any(part => part is "" or "."))
+                || name.Split('/').Any(part => part is "" or ".") || SafeFile.IsTemporaryName(name.Split('/')[^1]))
                 yield return $"\"{name}\" cannot be the name of a bundle.";
             else if (BundleNames.FirstOrDefault(outer => name.StartsWith($"{outer}/", StringComparison.Ordinal)) is { } outer)
                 yield return $"the bundle \"{name}\" lies inside the bundle \"{outer}\".";

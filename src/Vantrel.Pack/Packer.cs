@@ -64,8 +64,9 @@ internal sealed class Packer
             return packageName == SamplePackageName && Environment.GetEnvironmentVariable(PackingSampleVariable) is null
                 ? [$"Resources/{BuildConfigFile} keeps the sample's packageName {SamplePackageName}, " +
                     "so this game would share the " +
-                   "sample's saves and downloads: give it a name of its own, as docs/writing-a-game.md shows."]
-                : [];
+                   "sample's saves and downloads: give it a name of its own, as docs/writing-a-game.md shows.",
+                    .. packer.source.Warnings]
+                : packer.source.Warnings;
         }
         finally
         {

@@ -38,6 +38,9 @@ internal sealed class SourceTree
 
     public IEnumerable<string> Problems => problems.Distinct();
 
+    /// <summary>What the author should hear of, though it does not stop the game from being packed.</summary>
+    public List<string> Warnings { get; } = [];
+
     public static IEnumerable<string> FilesOf(AssetSource source) => source.Paths.Order(StringComparer.Ordinal);
 
     public string PathOf(AssetSource bundle, string file) => Path.Combine(bundlesRoot, bundle.Name, file);
@@ -95,10 +98,36 @@ internal sealed class SourceTree
         foreach (string file in FilesOf(source).Where(file => Path.GetExtension(file) is ".mjs" or ".cjs"))
         {
             string text = new AssetFile(source, file).ReadText();
-            if (ModuleSyntax.FindError(text, isEsModule: file.EndsWith(".mjs", StringComparison.Ordinal)) is { } error)
+            bool isEsModule = file.EndsWith(".mjs", StringComparison.Ordinal);
+            if (ModuleSyntax.FindError(text, isEsModule) is { } error)
                 problems.Add($"{source.Name}/{file}: not valid JavaScript {error}.");
+            else if (isEsModule && source.Name == ResManager.ScriptBundleName)
+                FindMissingImports(source, file, text);
         }
     }
+
+    // Only a warning, since a later package may bring the module.
+    private void FindMissingImports(AssetSource scripts, string file, string text)
+    {
+        string importer = $"{TSCustomLoader.ModuleRoot}/{file}";
+        foreach (var (specifier, line) in ModuleSyntax.FindStaticImports(text))
+        {
+            if (!specifier.StartsWith("./", StringComparison.Ordinal) && !specifier.StartsWith("../", StringComparison.Ordinal))
+                continue;
+
+            string id = ModuleSyntax.Resolve(specifier, importer);
+            bool isGameModule = id.StartsWith(TSCustomLoader.ModuleRoot, StringComparison.Ordinal);
+            if (isGameModule ? !HoldsModule(scripts, id) : !new TSCustomLoader().FileExists(id))
+                Warnings.Add($"{scripts.Name}/{file}: line {line} imports \"{specifier}\", which is not " + (isGameModule
+                    ? $"in the bundle {scripts.Name}: mend the import, unless a later package brings that module."
+                    : "among the built-in resources: mend the import."));
+        }
+    }
+
+    // The game's modules are read from the script bundle by their file names alone, as text assets.
+    private static bool HoldsModule(AssetSource scripts, string id) => scripts.Paths.Any(path =>
+        AssetSource.ShortNameOf(path) == AssetSource.ShortNameOf(id)
+        && AssetDecoder.For(path).Any(decoder => decoder.AssetType == typeof(TextAsset)));
 
     // Such a file would travel in its bundle for nothing: the game could only ever hear that there is no such asset.
     private void FindUnknownKinds(AssetSource bundle) => problems.AddRange(

@@ -5,14 +5,19 @@ internal static class PlayerRun
 {
     private const int Failed = 1;
 
-    /// <returns>The process's exit code.</returns>
+    /// <returns>
+    /// The process's exit code: the one that the game quit with, else 0; but 1 instead of 0 when a run of so many frames
+    /// logged an error.
+    /// </returns>
     public static int Run(PlayerSettings settings)
     {
         var log = new ConsoleLog();
         using var signals = new Signals(log);
         try
         {
-            return Play(settings, log, signals) ?? (settings.Frames is not null && log.HasErrors ? Failed : 0);
+            // A checked run fails on a logged error however it ends, also when the game quits by itself saying all is well.
+            int code = Play(settings, log, signals) ?? 0;
+            return code == 0 && settings.Frames is not null && log.HasErrors ? Failed : code;
         }
         catch (Exception failure) when (failure is MendableException || SafeFile.IsFailure(failure))
         {
@@ -38,10 +43,12 @@ internal static class PlayerRun
         var renderer = window is null ? null : new WindowRenderer(window, takesScreenshot, isShown: !settings.IsHeadless);
         using var audio = settings.IsHeadless ? null : SdlAudioOutput.Open(log);
 
+        // Released after the game, which saves as it ends.
+        using var folderLock = new DataFolderLock();
         using var game = new Game(new GameOptions
         {
             ContentFolder = settings.ContentFolder,
-            DataFolder = new Lazy<string>(() => CreateDataFolder(settings.DataFolder ?? DefaultDataFolder())),
+            DataFolder = new Lazy<string>(() => CreateDataFolder(settings.DataFolder ?? DefaultDataFolder(), folderLock)),
             Assemblies = HostAssemblies.All,
             Log = log,
             Clock = settings.Frames is not null ? new FixedClock() : settings.IsHeadless ? new WallClock() : new StartUpClock(),
@@ -52,6 +59,7 @@ internal static class PlayerRun
             AudioOutput = audio,
             JavaBridge = settings.Platform == PlatformKind.Android ? new SimulatedDevice() : null,
             Platform = settings.Platform,
+            MemoryLimit = scripts.MemoryLimit,
         });
         ScriptEnvironments.Settings = scripts with { IsCloseWaiting = window is null ? null : window.IsCloseWaiting };
 
@@ -79,16 +87,21 @@ internal static class PlayerRun
         return game.ExitCode;
     }
 
-    private static string CreateDataFolder(string path)
+    /// <summary>Creates the folder and takes it, before anything in it is read, swept or written.</summary>
+    private static string CreateDataFolder(string path, DataFolderLock folderLock)
     {
+        string folder;
         try
         {
-            return Directory.CreateDirectory(path).FullName;
+            folder = Directory.CreateDirectory(path).FullName;
         }
         catch (Exception failure) when (SafeFile.IsFailure(failure))
         {
             throw new MendableException($"{path} cannot be the data folder, so choose another with --data: {failure.Message}");
         }
+
+        folderLock.Take(folder);
+        return folder;
     }
 
     private static string DefaultDataFolder() => SafePath.Join(

@@ -33,4 +33,24 @@ public static class ModuleSyntax
             return $"at line {lines.Length}, column {lines[^1].Length + 1}: the text ends before all that it opens is closed";
         }
     }
+
+    /// <summary>
+    /// What an ES module imports before it runs (<c>import</c> and <c>export … from</c>), with the line of each; nothing
+    /// when the text breaks the grammar.
+    /// </summary>
+    public static IReadOnlyList<(string Specifier, int Line)> FindStaticImports(string text)
+    {
+        try
+        {
+            return [.. Modules.StaticImportsIn(new Parser().ParseModule(text))
+                .Select(import => (import.Specifier, import.At.Location.Start.Line))];
+        }
+        catch (ParseErrorException)
+        {
+            return [];
+        }
+    }
+
+    /// <inheritdoc cref="Modules.Resolve"/>
+    public static string Resolve(string specifier, string importer) => Modules.Resolve(specifier, importer);
 }

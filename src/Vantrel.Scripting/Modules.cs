@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Acornima;
 using Acornima.Ast;
@@ -16,6 +17,7 @@ internal sealed class Modules(IModuleSource source) : IModuleLoader
 
     private readonly Dictionary<string, string> idByDebugPath = [];
     private readonly Dictionary<string, string?> lastImporter = [];
+    private readonly ConditionalWeakTable<ObjectInstance, string> placesOfFailedImports = [];
 
     /// <summary>The modules that have been loaded, by id.</summary>
     public Dictionary<string, CyclicModule> Loaded { get; } = [];
@@ -139,7 +141,66 @@ internal sealed class Modules(IModuleSource source) : IModuleLoader
         }
 
         string subject = importer is null ? id : $"{id}, imported by {importer}";
-        throw new JavaScriptException(engine.Intrinsics.Error, $"Cannot load {subject}: {problem}");
+        var failure = new JavaScriptException(engine.Intrinsics.Error, $"Cannot load {subject}: {problem}");
+
+        // A static import is loaded before any of its module runs, so only the importer's text says where it is, and the
+        // script stack of a require call lacks the frame of its module. That of an import() call is right already.
+        if (importer is not null && PlaceOfImport(importer, id) is { } place && failure.Error is ObjectInstance error)
+            placesOfFailedImports.AddOrUpdate(error, place);
+        throw failure;
+    }
+
+    /// <summary>Where the import is, as "module:line", if the error is that of a module that it could not load.</summary>
+    public string? PlaceOfFailedImport(JsValue error) =>
+        error is ObjectInstance failure && placesOfFailedImports.TryGetValue(failure, out string? place) ? place : null;
+
+    /// <summary>The static import of an ES module, or the <c>require</c> of a CommonJS one, that asks for the id.</summary>
+    private string? PlaceOfImport(string importer, string id)
+    {
+        try
+        {
+            if (!source.FileExists(importer) || source.ReadFile(importer, out _) is not { } text)
+                return null;
+
+            var imports = source.IsESM(importer)
+                ? StaticImportsIn(new Parser().ParseModule(text))
+                : RequiresIn(new Parser().ParseScript(AsCommonJsFunction(text)));
+            return imports
+                .Where(import => Resolve(import.Specifier, importer) == id)
+                .Select(import => import.At.Location.Start)
+                .Select(start => $"{importer}:{start.Line}")
+                .FirstOrDefault();
+        }
+        catch (ParseErrorException)
+        {
+            return null;
+        }
+    }
+
+    private static IEnumerable<(string Specifier, Node At)> RequiresIn(Script script)
+    {
+        foreach (var node in script.DescendantNodesAndSelf())
+        {
+            if (node is CallExpression { Callee: Identifier { Name: "require" }, Arguments: [StringLiteral specifier] })
+                yield return (specifier.Value, specifier);
+        }
+    }
+
+    /// <summary>The modules that a module imports statically, each with the text that names it.</summary>
+    internal static IEnumerable<(string Specifier, Node At)> StaticImportsIn(Acornima.Ast.Module module)
+    {
+        foreach (var statement in module.Body)
+        {
+            var named = statement switch
+            {
+                ImportDeclaration import => import.Source,
+                ExportAllDeclaration export => export.Source,
+                ExportNamedDeclaration { Source: { } from } => from,
+                _ => null,
+            };
+            if (named is { Value: string specifier })
+                yield return (specifier, named);
+        }
     }
 
     // Only running a CommonJS module tells which names it exports, so it runs when it is loaded: before any ES module of

@@ -31,6 +31,7 @@ public sealed class ScriptEnvironment : IDisposable
     private readonly Modules modules;
     private readonly List<(string Id, ModuleImportOperation Import)> unfinishedModules = [];
     private readonly List<(JsValue Promise, JsValue Reason)> unhandledRejections = [];
+    private readonly Action leaveCallers;
 
     public ScriptEnvironment(IModuleSource source, ScriptSettings settings)
     {
@@ -62,6 +63,7 @@ public sealed class ScriptEnvironment : IDisposable
         engine.SetValue("Engine", (JsValue)new ClassDirectory(bridge, [assemblies[0]]));
         engine.SetValue("Host", (JsValue)new ClassDirectory(bridge, [.. assemblies.Skip(1)]));
         Run(Install);
+        leaveCallers = ScriptCaller.Add(this);
     }
 
     /// <summary>Prepares script functions to stand in for this delegate type. Any other type is prepared on first use.</summary>
@@ -94,11 +96,15 @@ public sealed class ScriptEnvironment : IDisposable
 
     public void Dispose()
     {
+        leaveCallers();
         onInterrupt.Dispose();
         ReportFailures();
         bridge.Dispose();
         engine.Dispose();
     }
+
+    /// <summary>Where the script that runs now is, as "module:line"; null while none of this environment runs.</summary>
+    internal string? PlaceOfRunningScript() => timeLimit.IsInCall ? ScriptCaller.PlaceIn(engine.Advanced.StackTrace) : null;
 
     private void Run(Action action)
     {
@@ -176,8 +182,8 @@ public sealed class ScriptEnvironment : IDisposable
         bool isLinkError = import.Error is JsError error && error.Get("name").ToString() == "SyntaxError";
         if (isLinkError && modules.FindMissingImport() is var (problem, place))
             return ScriptException.From(new JsString($"SyntaxError: {problem}"), place: place);
-        return ScriptException.From(import.Error!,
-            place: modules.Loaded.GetValueOrDefault(moduleId)?.PlaceOfFailure() ?? moduleId);
+        return ScriptException.From(import.Error!, place: modules.PlaceOfFailedImport(import.Error!)
+            ?? modules.Loaded.GetValueOrDefault(moduleId)?.PlaceOfFailure() ?? moduleId);
     }
 
     private void TrackRejection(object? sender, PromiseRejectionTrackerEventArgs change)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.RegularExpressions;
 using Acornima.Ast;
 using Jint;
@@ -22,13 +21,15 @@ public sealed partial class ScriptException : MendableException
     // Half a line of the log, so that the place after it stays in the line, and so in the crash report.
     private const int LongestText = EngineLog.LongestText / 2;
 
-    private ScriptException((string Headline, string Trail) text, JsValue thrown, bool isUncatchable = false)
-        : base(text.Trail is "" ? text.Headline : $"{text.Headline}\n{text.Trail}") =>
-        (Headline, Trail, Thrown, IsUncatchable) = (text.Headline, text.Trail, thrown, isUncatchable);
+    private readonly Description description;
 
-    public override string Headline { get; }
+    private ScriptException(Description description, JsValue thrown, bool isUncatchable = false)
+        : base(description.Trail is "" ? description.Headline : $"{description.Headline}\n{description.Trail}") =>
+        (this.description, Thrown, IsUncatchable) = (description, thrown, isUncatchable);
 
-    public override string Trail { get; }
+    public override string Headline => description.Headline;
+
+    public override string Trail => description.Trail;
 
     internal JsValue Thrown { get; }
 
@@ -36,6 +37,14 @@ public sealed partial class ScriptException : MendableException
     internal bool IsUncatchable { get; }
 
     public override string ToString() => $"{nameof(ScriptException)}: {Message}";
+
+    /// <summary>
+    /// The same error, with what the host ran and why beside its place: "(chunk:1, the host's call …)". A text that the
+    /// host runs has no module, and its place alone would not tell an author where to look.
+    /// </summary>
+    public ScriptException Within(string origin) => new(
+        description with { Place = description.Place is null ? origin : $"{description.Place}, {origin}" }, Thrown,
+        IsUncatchable);
 
     /// <param name="called">The function that the host called, when the error left a call from the host.</param>
     internal static ScriptException From(JavaScriptException exception, ObjectInstance? called = null)
@@ -68,7 +77,7 @@ public sealed partial class ScriptException : MendableException
             text = $"A thrown {KindOf(thrown)} could not be shown within the script's limits";
         }
 
-        return new ScriptException(Describe(new StringBuilder(preface).Append(text), place, stack, called), thrown);
+        return new ScriptException(Describe(preface + text, place, stack, called), thrown);
     }
 
     /// <summary>
@@ -106,7 +115,7 @@ public sealed partial class ScriptException : MendableException
 
     /// <param name="stack">Where the scripts were when they were stopped.</param>
     internal static ScriptException Uncatchable(string reason, string? stack) =>
-        new(Describe(new StringBuilder(reason), null, stack), JsValue.Undefined, isUncatchable: true);
+        new(Describe(reason, null, stack), JsValue.Undefined, isUncatchable: true);
 
     /// <summary>Endless recursion through tail calls, which keep the stack flat, so that no script may catch it.</summary>
     internal static ScriptException TooDeep(RecursionDepthOverflowException deep) =>
@@ -116,8 +125,7 @@ public sealed partial class ScriptException : MendableException
     internal static bool EndsTheCall(Exception failure) =>
         failure is ScriptException { IsUncatchable: true } or RecursionDepthOverflowException or RegexMatchTimeoutException;
 
-    private static (string Headline, string Trail) Describe(
-        StringBuilder headline, string? place, string? stack, Node? called = null)
+    private static Description Describe(string text, string? place, string? stack, Node? called = null)
     {
         var frames = Frame().Matches(stack ?? "").ToList();
         if (frames is [.., var last] && IsStartOf(called, last))
@@ -130,9 +138,9 @@ public sealed partial class ScriptException : MendableException
                 && !frame.Groups["place"].Value.StartsWith(ScriptEnvironment.StartupModule, StringComparison.Ordinal))
             .Take(FramesShown)
             .ToList();
-        if ((frames.FirstOrDefault()?.Groups["place"].Value ?? place) is { } origin)
-            headline.Append(" (").Append(origin).Append(')');
-        return (headline.ToString(), string.Join('\n', frames.Select(frame => $"    {frame.Value.Trim()}")));
+        return new Description(
+            text, frames.FirstOrDefault()?.Groups["place"].Value ?? place,
+            string.Join('\n', frames.Select(frame => $"    {frame.Value.Trim()}")));
     }
 
     // The engine leaves the script stack of a failure of its own with the failure, or at least the place of the last
@@ -169,8 +177,16 @@ public sealed partial class ScriptException : MendableException
             && line <= at.End.Line
         && int.Parse(frame.Groups["column"].ValueSpan, CultureInfo.InvariantCulture) == at.Start.Column + 1;
 
+    /// <param name="Text">What was thrown, as the log shows it.</param>
+    /// <param name="Place">Where: the module and line, or what else tells.</param>
+    /// <param name="Trail">The script stack, a frame a line.</param>
+    private sealed record Description(string Text, string? Place, string Trail)
+    {
+        public string Headline => Place is null ? Text : $"{Text} ({Place})";
+    }
+
     // "at name (module:line:column)", or "at module:line:column"; the module may be empty.
     [GeneratedRegex(@"^ *at (?:(?<name>.*) \()?(?<place>(?<module>.*):(?<line>\d+)):(?<column>\d+)\)?\r?$",
         RegexOptions.Multiline)]
-    private static partial Regex Frame();
+    internal static partial Regex Frame();
 }

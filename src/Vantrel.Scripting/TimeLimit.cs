@@ -40,6 +40,9 @@ internal sealed class TimeLimit(TimeSpan limit, Func<bool>? isCloseWaiting) : Co
 
     public void Exit() => depth--;
 
+    /// <summary>Whether a call from the host into the scripts is under way, counting those that they make back.</summary>
+    public bool IsInCall => depth > 0;
+
     /// <summary>From now on, gives every call only a moment to return. Safe on any thread.</summary>
     public void Interrupt() => Volatile.Write(ref interruptedAt, Stopwatch.GetTimestamp());
 

@@ -68,6 +68,13 @@ public sealed partial class ChildProcess : IDisposable
         }
     }
 
+    /// <summary>Ends it as a crash would, with no chance to do anything more.</summary>
+    public void Kill()
+    {
+        process.Kill();
+        process.WaitForExit();
+    }
+
     /// <summary>Asks first, so that an X server removes its socket and lock file and a player its runtime's pipes.</summary>
     public void Dispose()
     {

@@ -16,15 +16,19 @@ public sealed class AssetBundle : AssetSource
     }
 
     /// <summary>Loads a bundle in place and calls back in a later frame; with null when that fails.</summary>
-    public static void LoadFromFile(string path, Action<AssetBundle?> loaded) => BackgroundWork.Start(
-        $"opening {Path.GetFileName(path)}",
-        () => BundleFile.Open(path),
-        opening =>
-        {
-            if (opening.Exception?.InnerException is ContentException damage)
-                EngineLog.Error(damage.Message);
-            loaded(opening.IsCompletedSuccessfully ? Mount(opening.FinishedValue(), path) : null);
-        });
+    public static void LoadFromFile(string path, Action<AssetBundle?> loaded)
+    {
+        long entryLimit = Game.Current.Options.MemoryLimit;
+        BackgroundWork.Start(
+            $"opening {Path.GetFileName(path)}",
+            () => BundleFile.Open(path, entryLimit),
+            opening =>
+            {
+                if (opening.Exception?.InnerException is ContentException damage)
+                    EngineLog.Error(damage.Message);
+                loaded(opening.IsCompletedSuccessfully ? Mount(opening.FinishedValue(), path) : null);
+            });
+    }
 
     /// <summary>The asset with that file name, without folders and extension, and that type; null when there is none.</summary>
     [Scriptable]

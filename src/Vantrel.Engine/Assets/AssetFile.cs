@@ -5,13 +5,7 @@ namespace Vantrel.Engine;
 /// <summary>One file of a bundle or of the built-in resources, as a decoder sees it.</summary>
 public sealed class AssetFile(AssetSource source, string path)
 {
-    private static readonly JsonDocumentOptions Authored = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        MaxDepth = 256,
-        AllowDuplicateProperties = false,
-    };
+    private static readonly JsonDocumentOptions Authored = Json.Authored with { MaxDepth = 256 };
 
     /// <summary>The name that references and messages use: the source's name, a slash, and the path inside it.</summary>
     public string Name => $"{source.Name}/{path}";

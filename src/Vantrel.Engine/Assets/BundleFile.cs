@@ -15,10 +15,11 @@ public sealed class BundleFile : IDisposable
     private static readonly DateTimeOffset FixedTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
     private readonly ZipArchive archive;
+    private readonly long entryLimit;
 
-    private BundleFile(ZipArchive archive)
+    private BundleFile(ZipArchive archive, long entryLimit)
     {
-        this.archive = archive;
+        (this.archive, this.entryLimit) = (archive, entryLimit);
         Paths = [.. archive.Entries.Select(entry => entry.FullName).Where(path => path != NameEntry && !path.EndsWith('/'))];
 
         // The first of two entries would win unseen, and a name that leaves the bundle is a trap for whoever unpacks it.
@@ -35,13 +36,14 @@ public sealed class BundleFile : IDisposable
     public IReadOnlyList<string> Paths { get; }
 
     /// <summary>Safe on any thread.</summary>
+    /// <param name="entryLimit">What the game may hold: an entry that would unpack to as many bytes is refused unread.</param>
     /// <exception cref="ContentException">The file is there, but is no bundle.</exception>
-    public static BundleFile Open(string path)
+    public static BundleFile Open(string path, long entryLimit)
     {
         var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
         try
         {
-            return new BundleFile(new ZipArchive(file, ZipArchiveMode.Read));
+            return new BundleFile(new ZipArchive(file, ZipArchiveMode.Read), entryLimit);
         }
         catch (Exception damage)
             when (damage is InvalidDataException or IOException or NotSupportedException or OverflowException)
@@ -70,7 +72,7 @@ public sealed class BundleFile : IDisposable
         }
     }
 
-    /// <exception cref="InvalidDataException">The entry is missing or damaged.</exception>
+    /// <exception cref="InvalidDataException">The entry is missing or damaged, or larger than the game may hold.</exception>
     public byte[] Read(string path)
     {
         // Deflate cannot shrink data more than about a thousand times, so a larger claim is damage, not a reason to allocate.
@@ -78,7 +80,14 @@ public sealed class BundleFile : IDisposable
         var entry = archive.GetEntry(path) ?? throw new InvalidDataException($"The entry {path} is missing.");
         if (entry.Length > Array.MaxLength || entry.Length > entry.CompressedLength * BestRatio)
             throw new InvalidDataException($"The entry {path} has an impossible length.");
+        if (entry.Length >= entryLimit)
+        {
+            throw new InvalidDataException(
+                $"The entry {path} unpacks to {Mebibytes(entry.Length)} MiB: with the rest of the game, that is more than the " +
+                $"{Mebibytes(entryLimit)} MiB that it may hold.");
+        }
 
+        // Unpacking stops at the length that the directory gives, whatever more the data would make.
         byte[] bytes = new byte[entry.Length];
         using (var content = entry.Open())
             content.ReadExactly(bytes);
@@ -86,4 +95,7 @@ public sealed class BundleFile : IDisposable
     }
 
     public void Dispose() => archive.Dispose();
+
+    private static string Mebibytes(long bytes) =>
+        (bytes / (1024.0 * 1024)).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -43,6 +43,12 @@ public sealed record GameOptions
     /// <summary>How many bytes a package manifest or bundle map that the host reads may have.</summary>
     public long TextLimit { get; init; } = 16 << 20;
 
+    /// <summary>
+    /// How many bytes the game may hold in all, as its scripts are told too: a file of a bundle that would unpack to as
+    /// many is refused before it is unpacked.
+    /// </summary>
+    public long MemoryLimit { get; init; } = 1L << 30;
+
     /// <summary>Asked before each change that <see cref="SafeFile"/> makes. Without one, every change goes ahead.</summary>
     public IFileGate? FileGate { get; init; }
 

@@ -10,7 +10,13 @@ internal static class ImageSegments
 {
     private const int PngSignatureLength = 8, PngChunkFrame = 12;
 
-    /// <exception cref="InvalidDataException">It is neither format, a segment does not fit, or it is cut short.</exception>
+    // Encoders write a progressive image in about ten scans, and the decoder passes over the whole image for each: a file
+    // of a few hundred kilobytes could hold thousands of them, and be decoded for minutes.
+    private const int JpegScanLimit = 100;
+
+    /// <exception cref="InvalidDataException">
+    /// It is neither format, a segment does not fit, it is cut short, or it has more scans than encoders write.
+    /// </exception>
     public static void Check(ReadOnlySpan<byte> file)
     {
         bool isComplete = file switch
@@ -48,6 +54,7 @@ internal static class ImageSegments
         const byte Baseline = 0xC0, Progressive = 0xC2;
 
         long blocks = 0, codedBits = 0;
+        int scans = 0;
         for (int at = 2; at + 1 < file.Length;)
         {
             // The decoder passes over bytes before a mark, and a mark may be padded with more of its first byte.
@@ -76,6 +83,11 @@ internal static class ImageSegments
             at += 2 + length;
             if (kind == StartOfScan)
             {
+                if (++scans > JpegScanLimit)
+                {
+                    throw new InvalidDataException(
+                        $"The image has more than {JpegScanLimit} scans, far more than encoders write.");
+                }
                 int coded = at;
                 at = NextMark(file, at);
                 codedBits += 8L * (at - coded);

@@ -65,6 +65,8 @@ public class Texture : EngineObject
                 Height: > 0 and <= LargestSide
             })
             throw new InvalidDataException($"The image's header is damaged, or a side is longer than {LargestSide} pixels.");
+        if (bytes is [0x89, ..])
+            PngImageData.Check(bytes);
 
         // The decoder's own wrapper would leave a second copy of every image to the collector.
         int width, height, channels;

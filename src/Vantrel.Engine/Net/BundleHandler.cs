@@ -12,6 +12,7 @@ namespace Vantrel.Engine;
 public sealed class BundleHandler(UInt128 version, uint crc) : DownloadHandler
 {
     private readonly string cacheFolder = Path.Combine(Application.PersistentDataPath, "bundle-cache");
+    private readonly long entryLimit = Game.Current.Options.MemoryLimit;
     private string cachePath = "";
     private string origin = "";
     private BundleFile? opened;
@@ -81,6 +82,6 @@ public sealed class BundleHandler(UInt128 version, uint crc) : DownloadHandler
                 throw new ContentException($"{path}: the bundle does not have the expected CRC.");
         }
 
-        opened = BundleFile.Open(path);
+        opened = BundleFile.Open(path, entryLimit);
     }
 }

@@ -17,6 +17,15 @@ public static class Json
 {
     private static readonly ConcurrentDictionary<Type, DataMember[]> Fields = new();
     private static readonly JsonWriterOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonDocumentOptions Plain = new() { AllowDuplicateProperties = false };
+
+    /// <summary>How files that people write are read, as all content is: with comments and trailing commas.</summary>
+    public static JsonDocumentOptions Authored { get; } = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        AllowDuplicateProperties = false,
+    };
 
     public static string Write(object record)
     {
@@ -31,9 +40,11 @@ public static class Json
 
     /// <inheritdoc cref="Read"/>
     /// <param name="refuseUnknownKeys">For files that people write, where an unknown key is a typing mistake.</param>
-    public static T Overlay<T>(string text, T record, bool refuseUnknownKeys = false) where T : class
+    /// <param name="options">Plain JSON unless given, such as <see cref="Authored"/>.</param>
+    public static T Overlay<T>(string text, T record, bool refuseUnknownKeys = false, JsonDocumentOptions? options = null)
+        where T : class
     {
-        using var document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowDuplicateProperties = false });
+        using var document = JsonDocument.Parse(text, options ?? Plain);
         new RecordReader(refuseUnknownKeys).Fill(record, document.RootElement, JsonPlace.Root);
         return record;
     }

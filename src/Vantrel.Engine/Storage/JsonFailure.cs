@@ -20,12 +20,13 @@ public static partial class JsonFailure
             return $"{file}: {failure.Message.TrimEnd('.')}";
 
         string[] lines = text.Split('\n');
-        byte[] encoded = Encoding.UTF8.GetBytes(lines[Math.Min((int)line, lines.Length - 1)]);
+        int row = Math.Min((int)line, lines.Length - 1);
+        byte[] encoded = Encoding.UTF8.GetBytes(lines[row]);
         int bytes = (int)(failure.BytePositionInLine ?? 0);
 
         // The parser counts bytes in a line; a person counts characters.
-        string place = $"at line {line + 1}, " +
-            $"column {Encoding.UTF8.GetCharCount(encoded, 0, Math.Min(bytes, encoded.Length)) + 1}";
+        int column = Encoding.UTF8.GetCharCount(encoded, 0, Math.Min(bytes, encoded.Length));
+        string place = $"at line {line + 1}, column {column + 1}";
         int maxDepth = options.MaxDepth is 0 ? 64 : options.MaxDepth;
         if (IsTooDeep(text, options, maxDepth))
             return $"{file}: nested deeper than {maxDepth} levels {place}";
@@ -33,8 +34,22 @@ public static partial class JsonFailure
         bool atEnd = line >= lines.Length - 1 && bytes >= encoded.Length;
         string cause = atEnd
             ? "the text ends before all that it opens is closed"
-            : Position().Replace(failure.Message, "").TrimEnd('.');
+            : PlainJsonCause(lines, row, column, options) ?? Position().Replace(failure.Message, "").TrimEnd('.');
         return $"{file}: not valid JSON {place}: {cause}";
+    }
+
+    // The parser's own words for these two would have the author change its options.
+    private static string? PlainJsonCause(string[] lines, int line, int column, JsonDocumentOptions options)
+    {
+        string rest = lines[line][column..];
+        if (options.CommentHandling != JsonCommentHandling.Skip
+            && (rest.StartsWith("//", StringComparison.Ordinal) || rest.StartsWith("/*", StringComparison.Ordinal)))
+            return "the file is plain JSON, which has no comments";
+
+        string before = string.Join('\n', lines[..line].Append(lines[line][..column]));
+        return !options.AllowTrailingCommas && rest is ['}' or ']', ..] && before.TrimEnd().EndsWith(',')
+            ? "the file is plain JSON, which has no comma before a closing bracket"
+            : null;
     }
 
     // The parser says so only in its message; reading again with one level more shows whether the limit was the cause.

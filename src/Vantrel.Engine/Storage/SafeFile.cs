@@ -74,6 +74,13 @@ public sealed class SafeFile : IDisposable
                 Array.FindAll(Directory.GetFiles(folder, $"{Path.GetFileName(path)}.*.tmp"), file => file.Length == length));
     }
 
+    /// <summary>
+    /// Whether a file's name (without its folder) has the form of this class's temporary files, which a start deletes as
+    /// the leftovers of a kill wherever it finds them. Content must not name a file so.
+    /// </summary>
+    public static bool IsTemporaryName(string fileName) =>
+        fileName.Split('.') is [_, .., { Length: 32 } id, "tmp"] && id.All(char.IsAsciiHexDigitLower);
+
     /// <summary>True for the exceptions with which the file system says no.</summary>
     public static bool IsFailure(Exception exception) => exception is IOException or UnauthorizedAccessException;
 
@@ -109,11 +116,8 @@ public sealed class SafeFile : IDisposable
 
     private static void RemoveTemporary(string[] files)
     {
-        foreach (string file in files)
-        {
-            if (file.Split('.') is [.., var id, _] && Guid.TryParseExact(id, "N", out _))
-                Delete(file);
-        }
+        foreach (string file in files.Where(file => IsTemporaryName(Path.GetFileName(file))))
+            Delete(file);
     }
 
     private static void Announce(FileOperation operation, string path) =>

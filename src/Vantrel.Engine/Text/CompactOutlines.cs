@@ -6,26 +6,51 @@ namespace Vantrel.Engine;
 /// Bounds the rasteriser's reading of a font with compact (cubic) outlines by the length of their table. It takes that
 /// table to be 512 MiB long: its own reads stop there, far past the end of the file. What it reads when it opens the
 /// font is followed here first, within the real length; afterwards the two buffers that it keeps with the assumed length
-/// are given the real one, and every later read stops at the table's end.
+/// are given the real one, and every later read stops at the table's end. Each glyph's program is run once before the
+/// rasteriser first runs it, which it does without a bound on its work (<see cref="GlyphPrograms"/>).
 /// </summary>
 internal sealed class CompactOutlines
 {
     private const int CharStrings = 17, Private = 18, Subroutines = 19;
     private const int CharStringType = 0x106, FontDictionaries = 0x124, FontSelection = 0x125;
+    private const byte Unknown = 0, WithinBounds = 1, PastBounds = 2;
 
     private readonly int length;
     private readonly int fontSelection;
+    private readonly Lock running = new();
+
+    // For each glyph: Unknown until its program has been run, then whether it ended within the bounds.
+    private byte[] work = [];
 
     private CompactOutlines(int length, int fontSelection) => (this.length, this.fontSelection) = (length, fontSelection);
 
     /// <exception cref="InvalidDataException">Something that the rasteriser reads lies outside the table.</exception>
     public static CompactOutlines Check(FontTable table) => Follow(new Buffer(table.Bytes, isWhole: true));
 
-    public void Bound(StbTrueType.stbtt_fontinfo info)
+    /// <param name="glyphCount">As the font's table of maximums gives it, which the index of programs may not.</param>
+    public void Bound(StbTrueType.stbtt_fontinfo info, int glyphCount)
     {
         info.cff.size = length;
         if (info.fdselect.size > 0)
             info.fdselect.size = length - fontSelection;
+        work = new byte[glyphCount];
+    }
+
+    /// <summary>Whether the rasteriser draws the glyph within the bounds of its work. Safe on any thread.</summary>
+    /// <param name="info">The font, once <see cref="Bound"/>.</param>
+    /// <param name="glyph">Less than the count given to <see cref="Bound"/>.</param>
+    public bool IsWithinBounds(StbTrueType.stbtt_fontinfo info, int glyph)
+    {
+        byte known = Volatile.Read(ref work[glyph]);
+        if (known != Unknown)
+            return known == WithinBounds;
+
+        lock (running)
+        {
+            if (work[glyph] == Unknown)
+                Volatile.Write(ref work[glyph], GlyphPrograms.IsWithinBounds(info, glyph) ? WithinBounds : PastBounds);
+            return work[glyph] == WithinBounds;
+        }
     }
 
     // The rasteriser's steps when it opens the font, in its order: a header, four indexes, the top dictionary's entries.

@@ -10,7 +10,7 @@ public sealed class Font : EngineObject
     internal Typeface? Face { get; private set; }
 
     [AssetDecoder(".ttf", ".ttc", ".otf")]
-    internal static Font Decode(AssetFile file) => new(Typeface.FromBytes(file.ReadBytes()));
+    internal static Font Decode(AssetFile file) => new(Typeface.FromBytes(file.ReadBytes(), file.Name));
 
     protected override void Release() => Face = null;
 }

@@ -14,6 +14,9 @@ internal sealed unsafe class Typeface
     // and does not fill up with copies of them, each keeping its own copy of the file.
     private static readonly Dictionary<ulong, WeakReference<Typeface>> Decoded = [];
 
+    // The faces that this run has warned of, once each.
+    private static readonly PerRun<HashSet<Typeface>> Warned = new(() => []);
+
     private readonly stbtt_fontinfo info;
     private readonly FontTables tables;
     private readonly int length;
@@ -22,14 +25,17 @@ internal sealed unsafe class Typeface
     // What the pointers in the info point into. Every read through them ends with KeepAlive.
     private readonly object memory;
 
-    private Typeface(stbtt_fontinfo info, FontTables tables, int length, object memory)
+    private Typeface(stbtt_fontinfo info, FontTables tables, int length, object memory, string name)
     {
-        (this.info, this.tables, this.length, this.memory) = (info, tables, length, memory);
+        (this.info, this.tables, this.length, this.memory, Name) = (info, tables, length, memory, name);
         emsPerUnit = stbtt_ScaleForMappingEmToPixels(info, 1);
         int ascent, descent, lineGap;
         stbtt_GetFontVMetrics(info, &ascent, &descent, &lineGap);
         (Ascent, Descent) = ((ascent + lineGap / 2f) * emsPerUnit, (lineGap / 2f - descent) * emsPerUnit);
     }
+
+    /// <summary>The file it came from, for messages: of two with the same bytes, the first.</summary>
+    public string Name { get; }
 
     /// <summary>From the top of a line down to its baseline.</summary>
     public float Ascent { get; }
@@ -38,7 +44,7 @@ internal sealed unsafe class Typeface
     public float Descent { get; }
 
     /// <exception cref="InvalidDataException">It is no font, or it is cut short.</exception>
-    public static Typeface FromBytes(ReadOnlySpan<byte> bytes)
+    public static Typeface FromBytes(ReadOnlySpan<byte> bytes, string name)
     {
         ulong digest = XxHash3.HashToUInt64(bytes);
         lock (Decoded)
@@ -52,7 +58,7 @@ internal sealed unsafe class Typeface
         bytes.CopyTo(pinned);
         Typeface opened;
         fixed (byte* start = pinned)
-            opened = Open(start, pinned.Length, pinned);
+            opened = Open(start, pinned.Length, pinned, name);
 
         lock (Decoded)
         {
@@ -78,7 +84,7 @@ internal sealed unsafe class Typeface
 
         using var mapping = MemoryMappedFile.CreateFromFile(file, null, 0, MemoryMappedFileAccess.Read, default, leaveOpen: true);
         var view = mapping.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
-        return Open((byte*)view.SafeMemoryMappedViewHandle.DangerousGetHandle(), (int)file.Length, view);
+        return Open((byte*)view.SafeMemoryMappedViewHandle.DangerousGetHandle(), (int)file.Length, view, path);
     }
 
     /// <summary>The character's glyph; <see cref="MissingGlyph"/> where the font has none, or only a damaged one.</summary>
@@ -88,7 +94,17 @@ internal sealed unsafe class Typeface
             return MissingGlyph;
 
         int glyph = KeepAlive(stbtt_FindGlyphIndex(info, code));
-        return glyph < tables.GlyphCount && IsDrawable(glyph) ? glyph : MissingGlyph;
+        if (IsDrawable(glyph))
+            return glyph;
+
+        // A glyph of compact outlines is only ever refused for the work that drawing it would take.
+        if (tables.Compact is not null && glyph is > MissingGlyph && glyph < tables.GlyphCount && Warned.Value.Add(this))
+        {
+            EngineLog.Warning($"The font {Name} would take more work to draw U+{code:X4} than any glyph may, so it is " +
+                "shown as missing, as are others like it: mend the font, or use another.");
+        }
+
+        return MissingGlyph;
     }
 
     public float Advance(int glyph)
@@ -125,22 +141,23 @@ internal sealed unsafe class Typeface
         GC.KeepAlive(memory);
     }
 
-    private static Typeface Open(byte* data, int length, object memory)
+    private static Typeface Open(byte* data, int length, object memory, string name)
     {
         var tables = FontTables.Check(new ReadOnlySpan<byte>(data, length));
         var info = new stbtt_fontinfo();
         if (stbtt_InitFont(info, data, tables.Start) == 0)
             throw new InvalidDataException("The font has no outlines.");
 
-        tables.Compact?.Bound(info);
-        return new Typeface(info, tables, length, memory);
+        tables.Compact?.Bound(info, tables.GlyphCount);
+        return new Typeface(info, tables, length, memory, name);
     }
 
     // The rasteriser draws what the font's tables say, reading wherever they point: a damaged glyph is not drawn at all.
     private bool IsDrawable(int glyph) =>
         glyph >= 0 && glyph < tables.GlyphCount
-        && (tables.Outlines is not { } outlines
-            || KeepAlive(outlines.IsDrawable(new ReadOnlySpan<byte>(info.data, length), glyph)));
+        && (tables.Outlines is { } outlines
+            ? KeepAlive(outlines.IsDrawable(new ReadOnlySpan<byte>(info.data, length), glyph))
+            : tables.Compact is not { } compact || KeepAlive(compact.IsWithinBounds(info, glyph)));
 
     private T KeepAlive<T>(T result)
     {

@@ -169,6 +169,19 @@ public sealed class PackerTests : IDisposable
         Assert.StartsWith(problem, Assert.Single(failure.Problems), StringComparison.Ordinal);
     }
 
+    // A player deletes such files wherever it finds them, as what a kill has left of a write.
+    [Fact]
+    public void A_bundle_named_as_a_players_temporary_files_is_refused()
+    {
+        const string name = "odd/extra.0123456789abcdef0123456789abcdef.tmp";
+        game.Write($"bundles/{name}/a.txt", "");
+        game.Write("content.json", File.ReadAllText(game["content.json"]).Replace("[\"table\"]", $"[\"table\",\"{name}\"]"));
+
+        var failure = Assert.Throws<ContentException>(() => Packer.Pack(game.Root, output.Root));
+
+        Assert.Equal($"content.json: \"{name}\" cannot be the name of a bundle.", Assert.Single(failure.Problems));
+    }
+
     private const string OneGraphic = " already and a canvas draws only one graphic of each object.";
 
     [Theory]
@@ -226,6 +239,47 @@ public sealed class PackerTests : IDisposable
                     "as docs/writing-a-game.md shows."]
                 : [],
             run.ErrorLines);
+    }
+
+    [Fact]
+    public void The_content_plan_and_the_build_configuration_take_comments_and_trailing_commas_as_all_content_does()
+    {
+        game.Write("content.json", """
+            { "version": "1.0.1", // raised for the spring deal
+              /* the extra package stays on the server */
+              "packages": [{ "name": "root", "builtIn": true, "bundles": ["vantreljs", "art", "looks",], },
+                           { "name": "extra", "bundles": ["table"] },],
+            }
+            """);
+        game.Write("Resources/build_config.json", """
+            { "cutpack": true, "packageName": "com.example.tapper", // ours
+            }
+            """);
+
+        Assert.Empty(Packer.Pack(game.Root, output.Root));
+        var server = Json.Read<ProjectManifest>(File.ReadAllText(output["server/Project.json"]));
+        Assert.Equal("1.0.1", server.version);
+        Assert.Equal(["root", "extra"], server.packages.Select(package => package.name));
+    }
+
+    [Theory]
+    [InlineData("\nimport { deal } from './rules/Deal.mjs';",
+        "vantreljs/ui/Panel.mjs: line 2 imports \"./rules/Deal.mjs\", which is not in the bundle vantreljs: mend the import, " +
+        "unless a later package brings that module.")]
+    [InlineData("export * from '../Gone.mjs';\nexport { a } from '../../Lib.mjs';",
+        "vantreljs/ui/Panel.mjs: line 1 imports \"../Gone.mjs\", which is not in the bundle vantreljs: mend the import, " +
+        "unless a later package brings that module.",
+        "vantreljs/ui/Panel.mjs: line 2 imports \"../../Lib.mjs\", which is not among the built-in resources: " +
+        "mend the import.")]
+    [InlineData("import '../Main.mjs';\nimport './Main.mjs';\nimport 'lodash';\nconst later = () => import('./Gone.mjs');")]
+    public void A_static_import_of_a_module_that_no_bundle_holds_is_packed_with_a_warning_at_its_line(
+        string module, params string[] warnings)
+    {
+        game.Write("Resources/build_config.json", """{ "packageName": "com.example.tapper" }""");
+        game.Write("bundles/vantreljs/ui/Panel.mjs", module);
+
+        Assert.Equal(warnings, Packer.Pack(game.Root, output.Root));
+        Assert.True(File.Exists(output["streaming-assets/vantreljs"]));
     }
 
     private static string Holding(string asset) => $$"""

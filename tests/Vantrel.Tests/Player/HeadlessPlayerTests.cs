@@ -67,6 +67,8 @@ public sealed class HeadlessPlayerTests : IDisposable
     [Theory]
     [InlineData("", null, 0, null)]
     [InlineData("console.error('oops')", null, 1, "oops")]
+    [InlineData("console.error('oops'); Engine.Application.Quit(0);", null, 1, "oops")]
+    [InlineData("console.error('oops'); Engine.Application.Quit(3);", null, 3, "oops")]
     [InlineData("import './Gone.mjs';", null, 1, "VantrelJS/Gone.mjs")]
     [InlineData("", "Resources/build_config.json", 1, "build_config.json")]
     [InlineData("", "Resources/boot.scene", 1, "boot.scene")]
@@ -352,6 +354,34 @@ public sealed class HeadlessPlayerTests : IDisposable
             "error: The game did not end within 1.5 s of being asked to, so it was ended; what it had set in its preferences " +
             "was saved.", Assert.Single(run.ErrorLines, line => line.StartsWith("error: ", StringComparison.Ordinal)));
         Assert.Contains("kept", File.ReadAllText(files["data/game-preferences.json"]));
+    }
+
+    [Fact]
+    public void A_second_player_on_a_folder_in_use_says_so_and_leaves_it_alone_until_the_first_has_ended_even_killed()
+    {
+        GameSource.Script("console.log('running');").PackInto(files["out"]);
+        using var first = StartPlayer();
+        first.WaitFor("running");
+
+        // As a download in flight would be, which a start sweeps away as a leftover of a kill.
+        files.Write($"data/zavev_down/backs.{Guid.NewGuid():N}.tmp", "coming");
+        var before = Snapshot();
+        var second = Play("--frames", "30");
+
+        Assert.Equal(1, second.ExitCode);
+        Assert.Equal($"error: {files["data"]} is the data folder of a player that is running, so this one has ended without " +
+            "touching it: close that one, or choose another folder with --data.", Assert.Single(second.ErrorLines));
+        Assert.Equal(before, Snapshot());
+
+        first.Kill();
+        Assert.Equal(0, Play("--frames", "30").ExitCode);
+        Assert.DoesNotContain(".tmp", string.Concat(Snapshot()));
+
+        // The lock's file cannot be read, even by the test, while a player holds it.
+        string[] Snapshot() => [.. Directory.GetFiles(files["data"], "*", SearchOption.AllDirectories)
+            .Order(StringComparer.Ordinal)
+            .Select(file => $"{file} {File.GetLastWriteTimeUtc(file):O} " +
+                (file.EndsWith(".lock", StringComparison.Ordinal) ? "" : File.ReadAllText(file)))];
     }
 
     [Fact]

@@ -29,6 +29,24 @@ public sealed class SampleTests : IDisposable
     }
 
     [Fact]
+    public void A_saved_value_damaged_on_disk_starts_again_from_its_default_and_the_rest_are_kept()
+    {
+        PrefsWrap.SetString("dealNumber", "4");
+        PrefsWrap.SetString("bestScore", "12O");
+        PrefsWrap.SetString("isSoundOn", "fals");
+        game.Relaunch();
+        game.Boot().WaitFor("Home");
+
+        Assert.Equal("Deal 4", TextOf("Best"));
+        Assert.True(AudioManager.GetInstance().IsSoundOn());
+        Assert.Equal(("0", "true"), (PrefsWrap.GetString("bestScore"), PrefsWrap.GetString("isSoundOn")));
+        Assert.Equal(
+            ["The saved bestScore could not be read, so it starts again from 0.",
+                "The saved isSoundOn could not be read, so it starts again from true."],
+            game.Log.Warnings.Where(warning => warning.StartsWith("The saved ", StringComparison.Ordinal)).Order());
+    }
+
+    [Fact]
     public void A_game_that_only_draws_is_lost_in_the_end_and_can_be_taken_back()
     {
         OpenTable();

@@ -18,6 +18,7 @@ public sealed class EngineFailureTests : IDisposable
     [InlineData("Function(deep)")]
     [InlineData("new (Object.getPrototypeOf(async () => {}).constructor)(deep)")]
     [InlineData("new (Object.getPrototypeOf(function* () {}).constructor)(deep)")]
+    [InlineData("new (Object.getPrototypeOf((async function () {}).constructor))(deep)")]
     [InlineData("toy.Fold(() => eval(nested))")]
     public void A_text_too_deeply_nested_to_parse_is_a_RangeError_that_the_script_catches(string make) =>
         Assert.Equal(
@@ -37,6 +38,17 @@ public sealed class EngineFailureTests : IDisposable
 
         Assert.Equal("""[true,true,3,true,8,true,"Function",1,"AsyncFunction"]""", game.Eval(Script));
     }
+
+    [Theory]
+    [InlineData("async function () {}")]
+    [InlineData("function* () {}")]
+    [InlineData("async function* () {}")]
+    public void The_other_function_constructors_stand_on_the_guarded_Function(string made) =>
+        Assert.Equal("[true,true,true]", game.Eval($"""
+            var Made = ({made}).constructor;
+            [Object.getPrototypeOf(Made) === Function, Object.getPrototypeOf(Made.prototype) === Function.prototype,
+              new Made() instanceof Function]
+            """));
 
     [Theory]
     [InlineData("eval(nested)", @"^RangeError: Maximum call stack size exceeded \(chunk:1\)$")]

@@ -35,7 +35,12 @@ public sealed class ModuleTests
     [InlineData("Other.mjs", "\nnull.x;", "TypeError", "VantrelJS/Other.mjs:2")]
     [InlineData("Other.mjs", "\n\nlet = = 1;", "SyntaxError", "VantrelJS/Other.mjs:3")]
     [InlineData("Other.mjs", "\nnew Engine.SceneObject(5);", "new SceneObject expects", "VantrelJS/Other.mjs:2")]
-    [InlineData("Other.mjs", "import './Gone.mjs';", "VantrelJS/Gone.mjs", "imported by VantrelJS/Other.mjs")]
+    [InlineData("Other.mjs", "\n\nimport './Gone.mjs';", "VantrelJS/Gone.mjs, imported by VantrelJS/Other.mjs",
+        "(VantrelJS/Other.mjs:3)")]
+    [InlineData("Other.mjs", "\nexport * from './Gone.mjs';", "VantrelJS/Gone.mjs, imported by VantrelJS/Other.mjs",
+        "(VantrelJS/Other.mjs:2)")]
+    [InlineData("Other.mjs", "\nawait import('./Gone.mjs');", "VantrelJS/Gone.mjs, imported by VantrelJS/Other.mjs",
+        "(VantrelJS/Other.mjs:2)")]
     [InlineData("Other.mjs", "\nimport { nope } from './Main.mjs';", "SyntaxError: VantrelJS/Main.mjs does not export nope",
         "(VantrelJS/Other.mjs:2)")]
     [InlineData("Other.mjs", "export { gone as here } from './Main.mjs';", "SyntaxError: VantrelJS/Main.mjs does not export gone",
@@ -50,7 +55,8 @@ public sealed class ModuleTests
     [InlineData("Other.mjs", "\nthrow { code: 5 };", """{"code":5}""", "VantrelJS/Other.mjs:2")]
     [InlineData("Other.cjs", "\nnull.x;", "TypeError", "VantrelJS/Other.cjs:2")]
     [InlineData("Other.cjs", "\nlet = = 1;", "SyntaxError", "VantrelJS/Other.cjs:2")]
-    [InlineData("Other.cjs", "require('./Gone.cjs');", "VantrelJS/Gone.cjs", "imported by VantrelJS/Other.cjs")]
+    [InlineData("Other.cjs", "require('./Gone.cjs');", "VantrelJS/Gone.cjs, imported by VantrelJS/Other.cjs",
+        "(VantrelJS/Other.cjs:1)")]
     public void A_failure_is_logged_once_and_its_first_line_says_where(string module, string text, string what, string where)
     {
         using var game = TestGame.Start(GameSource.Script($"import './{module}';").WithUnchecked($"vantreljs/{module}", text))

@@ -5,10 +5,23 @@ export const saved = {};
 
 for (const [key, fallback] of Object.entries(defaults)) {
   Object.defineProperty(saved, key, {
-    get: () => JSON.parse(Host.PrefsWrap.GetString(key, JSON.stringify(fallback))),
+    get: () => read(key, fallback),
     set(value) {
       Host.PrefsWrap.SetString(key, JSON.stringify(value));
       Host.PrefsWrap.Save();
     },
   });
+}
+
+// A file on a phone can be damaged where the host cannot see it: the whole is still JSON, but one value is not. Such a
+// value starts again from its default, which also replaces it on disk, so that the game still starts and says so once.
+function read(key, fallback) {
+  const text = Host.PrefsWrap.GetString(key, JSON.stringify(fallback));
+  try {
+    return JSON.parse(text);
+  } catch {
+    console.warn(`The saved ${key} could not be read, so it starts again from ${JSON.stringify(fallback)}.`);
+    saved[key] = fallback;
+    return fallback;
+  }
 }

@@ -22,7 +22,7 @@ public sealed class ExternAtlas
     private Texture? texture;
 
     public static ExternAtlas CreateAtlas(string frameList, Texture? texture) =>
-        Json.Overlay(frameList, new ExternAtlas { texture = texture });
+        Json.Overlay(frameList, new ExternAtlas { texture = texture }, options: Json.Authored);
 
     /// <summary>Null when no frame has that name, or the atlas has no texture.</summary>
     public Sprite? GetSprite(string name)

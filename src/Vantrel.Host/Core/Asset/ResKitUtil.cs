@@ -26,7 +26,9 @@ public sealed class ResKitUtil()
         set => LiveContentFlag.Value = value;
     }
 
-    /// <summary>Every package that has ever been available. The list outlives the run and only grows.</summary>
+    /// <summary>
+    /// The packages that have been available, which the live content or the server still has. The list outlives the run.
+    /// </summary>
     [Scriptable]
     public static List<string> usedPackageNames
     {
@@ -60,22 +62,27 @@ public sealed class ResKitUtil()
     public static bool IsPackageUsed(string packageName) => usedPackageNames.Contains(packageName);
 
     [Scriptable]
-    public static void AddUsedPackageNames(string packageName)
+    public static void AddUsedPackageNames(string packageName) => AddUsedPackageNames([packageName]);
+
+    /// <summary>Adds those that are not on the list yet, and then stores and saves the list once, if it has changed.</summary>
+    internal static void AddUsedPackageNames(IEnumerable<string> packageNames)
     {
-        if (IsPackageUsed(packageName))
-            return;
+        var used = usedPackageNames.ToHashSet();
+        int count = usedPackageNames.Count;
+        usedPackageNames.AddRange(packageNames.Where(name => CanBeStored(name) && used.Add(name)));
+        if (usedPackageNames.Count > count)
+            SaveUsedPackageNames();
+    }
 
-        // Stored, it would come back as several names.
-        if (packageName.Contains(';'))
-        {
-            Log.W($"[HotZavevManager] \"{packageName}\" cannot be kept among the used packages, whose names are stored " +
-                "with \";\" between them.");
-            return;
-        }
-
-        usedPackageNames.Add(packageName);
-        PrefsWrap.SetString(KEY_USED_PACKAGE_NAMES, string.Join(';', usedPackageNames));
-        PrefsWrap.Save();
+    /// <summary>
+    /// Drops the names that none of these lists, and saves the list once if it has changed: a package that is neither
+    /// live nor offered any more is not in use, and a server's mistake must not stay in the preferences for ever.
+    /// </summary>
+    internal static void KeepUsedPackageNames(IEnumerable<string> listed)
+    {
+        var kept = listed.ToHashSet();
+        if (usedPackageNames.RemoveAll(name => !kept.Contains(name)) > 0)
+            SaveUsedPackageNames();
     }
 
     /// <summary>The packages that have files, all of them in the folder with their digests.</summary>
@@ -120,13 +127,14 @@ public sealed class ResKitUtil()
         ProjectManifest? manifest, bool checkUsed, Func<ProjectManifestPackageItem, bool> isComplete)
     {
         var available = new List<string>();
+        var used = usedPackageNames.ToHashSet();
         foreach (var package in manifest?.packages ?? [])
         {
             if (isComplete(package))
             {
                 available.Add(package.name);
             }
-            else if (checkUsed && IsPackageUsed(package.name))
+            else if (checkUsed && used.Contains(package.name))
             {
                 Log.W($"[HotZavevManager] usedPackageNames{package.name}");
                 return [];
@@ -134,6 +142,23 @@ public sealed class ResKitUtil()
         }
 
         return available;
+    }
+
+    private static void SaveUsedPackageNames()
+    {
+        PrefsWrap.SetString(KEY_USED_PACKAGE_NAMES, string.Join(';', usedPackageNames));
+        PrefsWrap.Save();
+    }
+
+    // Stored, a name with the separator would come back as several names.
+    private static bool CanBeStored(string packageName)
+    {
+        if (!packageName.Contains(';'))
+            return true;
+
+        Log.W($"[HotZavevManager] \"{packageName}\" cannot be kept among the used packages, whose names are stored with " +
+            "\";\" between them.");
+        return false;
     }
 
     private static List<string> ReadUsedPackages() => [.. PrefsWrap.GetString(KEY_USED_PACKAGE_NAMES, "root")!.Split(';')];

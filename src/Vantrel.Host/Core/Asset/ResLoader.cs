@@ -1,3 +1,5 @@
+using Vantrel.Scripting;
+
 namespace Vantrel;
 
 /// <summary>
@@ -19,7 +21,11 @@ public sealed class ResLoader()
 
     /// <summary>Calls back with the asset, or with null when it or its bundle is not to be had.</summary>
     [Scriptable]
-    public void LoadAsset(string assetName, Type type, Action<EngineObject?>? callback)
+    public void LoadAsset(string assetName, Type type, Action<EngineObject?>? callback) =>
+        LoadAsset(assetName, type, callback, Manager.IsMapped(assetName) ? null : ScriptCaller.Place);
+
+    /// <param name="caller">The place of the script that asked for the asset, for the error if it is in no bundle.</param>
+    private void LoadAsset(string assetName, Type type, Action<EngineObject?>? callback, string? caller)
     {
         if (!Manager.bInAssetBundleMode)
             return;
@@ -27,10 +33,11 @@ public sealed class ResLoader()
         receiptsKeeper.Add(callback);
         string bundleName = Manager.GetBundleNameForAsset(assetName);
 
-        // The bundle loader's own lines that follow speak of a bundle file, which is not what the author got wrong.
+        // The bundle loader's own lines that follow speak of a bundle file, which is not what the author got wrong. A game
+        // that has shipped without one of its pictures or sounds is broken, so this is an error that a test run sees.
         if (!Manager.IsMapped(assetName))
-            EngineLog.Warning($"{assetName} is in no bundle of {ResManager.BundleMapName}: mend the name, " +
-                "or pack the game again if the asset is new.");
+            EngineLog.Error($"{(caller is null ? $"{assetName} is" : $"{caller} loads {assetName}, which is")} in no bundle " +
+                $"of {ResManager.BundleMapName}: mend the name, or pack the game again if the asset is new.");
         if (Holds(bundleName) && Manager.GetDependBundleNames(bundleName).TrueForAll(Holds))
             Answer();
         else
@@ -72,6 +79,8 @@ public sealed class ResLoader()
             return;
         }
 
+        // The batches load later, from the scheduler, when the script that asked for them no longer runs.
+        string? caller = assetNames.TrueForAll(Manager.IsMapped) ? null : ScriptCaller.Place;
         var requests = assetNames.Zip(types, Enumerable.Range(0, total));
         foreach (var (number, batch) in requests.Chunk(Math.Max(total / BatchesPerList, 2)).Index())
         {
@@ -80,7 +89,7 @@ public sealed class ResLoader()
                 _ =>
                 {
                     foreach (var (name, type, index) in batch)
-                        LoadAsset(name, type, asset => Store(index, asset));
+                        LoadAsset(name, type, asset => Store(index, asset), caller);
                 },
                 number * SecondsBetweenBatches);
         }

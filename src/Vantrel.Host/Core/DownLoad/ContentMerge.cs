@@ -38,9 +38,10 @@ internal sealed class ContentMerge(ProjectManifest live)
 
         if (packages.Count > 0)
         {
-            packages.ForEach(package => toDo.RemovePakcageByName(package.name));
+            RemoveFirstOfEach(toDo.packages, packages);
             WriteManifest(ToDoManifest, toDo);
             Log.W($"[HotZavevManager] update downPath file: {ResKitUtil.hotProjectManifestName}");
+            ResKitUtil.KeepUsedPackageNames(Live.packages.Concat(server.packages).Select(package => package.name));
         }
 
         // Sources go last, and even when there was nothing to merge: an earlier start may have been killed just here.
@@ -65,7 +66,14 @@ internal sealed class ContentMerge(ProjectManifest live)
     }
 
     private static bool HaveSameFiles(ProjectManifestPackageItem one, ProjectManifestPackageItem? other) =>
-        other is not null && one.assets.TrueForAll(other.Contains) && other.assets.TrueForAll(one.Contains);
+        other is not null && one.assets.Select(file => file.Key).ToHashSet().SetEquals(other.assets.Select(file => file.Key));
+
+    /// <summary>What removing each package by its name does, in one pass.</summary>
+    private static void RemoveFirstOfEach(List<ProjectManifestPackageItem> from, List<ProjectManifestPackageItem> packages)
+    {
+        var names = packages.Select(package => package.name).ToHashSet();
+        from.RemoveAll(package => names.Remove(package.name));
+    }
 
     private static ProjectManifest WithVersionOf(ProjectManifest source, IEnumerable<ProjectManifestPackageItem> packages) =>
         new()
@@ -96,9 +104,9 @@ internal sealed class ContentMerge(ProjectManifest live)
         if (server.packages is [])
             return Live;
 
+        var offered = server.PackagesByName();
         var lost = Live.packages.FindAll(package =>
-            server.GetPackageItemByName(package.name) is null && !package.assets.TrueForAll(file => IsIn(ResKitUtil.ZavevPath,
-                file)));
+            !offered.ContainsKey(package.name) && !package.assets.TrueForAll(file => IsIn(ResKitUtil.ZavevPath, file)));
         return lost is [] ? Live : WithVersionOf(Live, Live.packages.Except(lost));
     }
 
@@ -110,13 +118,15 @@ internal sealed class ContentMerge(ProjectManifest live)
 
         // The to-do manifest may be older than the server's. A package in use that has changed since must come along,
         // or the game would run on parts of two versions.
-        var changedSince = server.packages.Where(package => toDo.GetPackageItemByName(package.name) is null &&
-            ResKitUtil.IsPackageUsed(package.name) && !HaveSameFiles(package, Live.GetPackageItemByName(package.name)));
+        var (offered, toFetch, live) = (server.PackagesByName(), toDo.PackagesByName(), Live.PackagesByName());
+        var used = ResKitUtil.usedPackageNames.ToHashSet();
+        var changedSince = server.packages.Where(package => !toFetch.ContainsKey(package.name) &&
+            used.Contains(package.name) && !HaveSameFiles(package, live.GetValueOrDefault(package.name)));
         var candidates = new ProjectManifest { packages = [.. toDo.packages, .. changedSince] };
 
         var names = ResKitUtil.GetAvailablePackageNames(candidates, checkUsed: true, package =>
-            server.GetPackageItemByName(package.name) is { } offered && ResKitUtil.AllPass(offered.assets, IsAtHand));
-        return [.. names.Distinct().Select(name => server.GetPackageItemByName(name)!)];
+            offered.GetValueOrDefault(package.name) is { } own && ResKitUtil.AllPass(own.assets, IsAtHand));
+        return [.. names.Distinct().Select(name => offered[name])];
     }
 
     private bool IsAtHand(ProjectManifestAssetItem file) =>
@@ -135,11 +145,14 @@ internal sealed class ContentMerge(ProjectManifest live)
     {
         // A package that the server has withdrawn can never be repaired, so it must not stay with a file that is not its own.
         var incoming = FilesOf(packages).ToLookup(file => file.name, file => file.md5);
-        var kept = live.packages.Where(package => server.GetPackageItemByName(package.name) is not null ||
+        var offered = server.PackagesByName();
+        var kept = live.packages.Where(package => offered.ContainsKey(package.name) ||
             !package.assets.Exists(file => incoming[file.name].Any(md5 => md5 != file.md5)));
 
+        // As replacing each package by name would: the first of its name goes, and it comes at the end.
         var merged = WithVersionOf(server, kept);
-        packages.ForEach(merged.ReplacePackage);
+        RemoveFirstOfEach(merged.packages, packages);
+        merged.packages.AddRange(packages);
         return merged;
     }
 
@@ -167,7 +180,8 @@ internal sealed class ContentMerge(ProjectManifest live)
 
     private void DeleteSources(ProjectManifest server, ProjectManifest toDo)
     {
-        var merged = FilesOf(Live.packages).Where(server.Contains).Select(file => file.name);
+        var offered = server.packages.SelectMany(package => package.assets).Select(file => file.Key).ToHashSet();
+        var merged = FilesOf(Live.packages).Where(file => offered.Contains(file.Key)).Select(file => file.name);
         foreach (string name in merged.Except(FilesOf(toDo.packages).Select(file => file.name)))
         {
             if (DeleteIfThere(ResKitUtil.ZavevDownPath, name))

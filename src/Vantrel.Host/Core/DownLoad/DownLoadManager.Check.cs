@@ -20,7 +20,7 @@ public sealed partial class DownLoadManager
         AbandonRun();
         SetDownloadPath(ResKitUtil.ZavevDownPath);
         downloadUrl = url;
-        needDownManifest.packages.Clear();
+        ForgetNeeded();
         waitingForCheck.Add(callback);
         int check = ++checkCount;
 
@@ -53,6 +53,7 @@ public sealed partial class DownLoadManager
                 ContentFiles.Attempt("delete withdrawn downloads", () => DeleteWithdrawn(earlierToDo.Value, offered));
 
             resourceManifest = builtIn.Value ?? new ProjectManifest();
+            builtInFiles = [.. resourceManifest.packages.SelectMany(package => package.assets).Select(file => file.Key)];
             if (!Compare(offered, installed))
             {
                 Refuse(check, ResKitUtil.hotProjectManifestName);
@@ -70,8 +71,7 @@ public sealed partial class DownLoadManager
 
     /// <summary>Whether the last check found the package lacking, even if it has been downloaded since.</summary>
     [Scriptable]
-    public bool IsPackageNeedDown(string packageName) =>
-        needDownManifest.GetPackageItemByName(packageName) is not null;
+    public bool IsPackageNeedDown(string packageName) => neededByName.ContainsKey(packageName);
 
     public void SetDownloadPath(string folder)
     {
@@ -80,7 +80,7 @@ public sealed partial class DownLoadManager
     }
 
     /// <summary>Whether the built-in content holds an equal file.</summary>
-    public bool CheckFromLocal(ProjectManifestAssetItem file) => resourceManifest.Contains(file);
+    public bool CheckFromLocal(ProjectManifestAssetItem file) => builtInFiles.Contains(file.Key);
 
     // Once the to-do manifest is replaced, nothing remembers what was fetched for a version that was never merged.
     private void DeleteWithdrawn(ProjectManifest earlierToDo, ProjectManifest server)
@@ -109,7 +109,8 @@ public sealed partial class DownLoadManager
     private static ProjectManifest Offered(ProjectManifest server)
     {
         var names = new HashSet<string>();
-        foreach (var package in server.packages.FindAll(package => package.name.Contains(';') || !names.Add(package.name)))
+        var refused = server.packages.FindAll(package => package.name.Contains(';') || !names.Add(package.name));
+        foreach (var package in refused)
         {
             string problem = package.name.Contains(';')
                 ? $"{ContentFiles.ServerManifest}: \"{package.name}\" cannot be the name of a package, so it is not taken."
@@ -117,9 +118,10 @@ public sealed partial class DownLoadManager
                     "is taken.";
             Log.W($"[HotZavevManager] {problem}");
             EngineLog.Error(problem);
-            server.packages.Remove(package);
         }
 
+        if (refused is not [])
+            server.packages = [.. server.packages.Except(refused)];
         return server;
     }
 
@@ -138,17 +140,19 @@ public sealed partial class DownLoadManager
     /// <returns>False when the to-do manifest could not be written, without which no download would ever be merged.</returns>
     private bool Compare(ProjectManifest server, ProjectManifest live)
     {
+        var installedByName = live.PackagesByName();
         foreach (var offered in server.packages)
         {
-            if (live.GetPackageItemByName(offered.name) is not { } installed)
+            if (!installedByName.TryGetValue(offered.name, out var installed))
             {
-                needDownManifest.packages.Add(offered);
+                AddNeeded(offered);
                 continue;
             }
 
+            var installedFiles = installed.assets.Select(file => file.Key).ToHashSet();
             foreach (var file in offered.assets.Where(file =>
-                !installed.Contains(file) || !ResKitUtil.HasFile(ResKitUtil.ZavevPath, file)))
-                needDownManifest.AddData(offered.name, file);
+                !installedFiles.Contains(file.Key) || !ResKitUtil.HasFile(ResKitUtil.ZavevPath, file)))
+                AddNeededFile(offered.name, file);
         }
 
         if (needDownManifest.packages is not [] && !WroteToDoManifest(server))
@@ -179,6 +183,26 @@ public sealed partial class DownLoadManager
         }
     }
 
+    private void AddNeeded(ProjectManifestPackageItem package)
+    {
+        needDownManifest.packages.Add(package);
+        neededByName.TryAdd(package.name, package);
+    }
+
+    // As ProjectManifest.AddData does, without looking through every package for each file.
+    private void AddNeededFile(string packageName, ProjectManifestAssetItem file)
+    {
+        if (!neededByName.TryGetValue(packageName, out var package))
+            AddNeeded(package = new ProjectManifestPackageItem { name = packageName });
+        package.AddItem(file);
+    }
+
+    private void ForgetNeeded()
+    {
+        needDownManifest.packages.Clear();
+        neededByName.Clear();
+    }
+
     private void WriteToDoManifest(ProjectManifest server)
     {
         needDownManifest.version = server.version;
@@ -206,7 +230,7 @@ public sealed partial class DownLoadManager
     /// </summary>
     private void Refuse(int check, string file)
     {
-        needDownManifest.packages.Clear();
+        ForgetNeeded();
         Report(DownEndCallback, Disrupt, file);
         if (check == checkCount)
             AnswerCheck();

@@ -22,7 +22,7 @@ public sealed partial class DownLoadManager
     public bool DownloadPackage(string packageName)
     {
         if (downingPackageNames.Contains(packageName)
-            || needDownManifest.GetPackageItemByName(packageName) is not { assets: not [] } package)
+            || neededByName.GetValueOrDefault(packageName) is not { assets: not [] } package)
             return false;
 
         downingPackageNames.Add(packageName);

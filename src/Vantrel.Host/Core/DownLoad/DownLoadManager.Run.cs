@@ -97,7 +97,7 @@ public sealed partial class DownLoadManager
         // By index, because a report may add a package, which may list this file too.
         for (int index = 0; index < downingPackageNames.Count; index++)
         {
-            var package = needDownManifest.GetPackageItemByName(downingPackageNames[index])!;
+            var package = neededByName[downingPackageNames[index]];
             if (package.assets.RemoveAll(own => own.name == file.name && own.md5 == file.md5) == 0 || package.assets is not [])
                 continue;
 
@@ -123,7 +123,7 @@ public sealed partial class DownLoadManager
     {
         // Settled before anything is reported, so that the scripts can start the next run from a report.
         string? failedFile = failDownList.FirstOrDefault()?.FileName;
-        var incomplete = downingPackageNames.FindAll(name => needDownManifest.GetPackageItemByName(name)!.assets is not []);
+        var incomplete = downingPackageNames.FindAll(name => neededByName[name].assets is not []);
         downingPackageNames.Clear();
         bStartDownload = false;
 

@@ -16,7 +16,11 @@ public sealed partial class DownLoadManager() : ComponentSingleton<DownLoadManag
     /// <summary>The to-do manifest. Files leave it as they arrive; the one on disk keeps them for the merge.</summary>
     private readonly ProjectManifest needDownManifest = new();
 
+    /// <summary>The packages of <see cref="needDownManifest"/>, the first of each name, as a lookup by name finds it.</summary>
+    private readonly Dictionary<string, ProjectManifestPackageItem> neededByName = [];
+
     private ProjectManifest resourceManifest = new();
+    private HashSet<(string Name, string Md5, int Size)> builtInFiles = [];
     private string downloadUrl = "";
     private string downloadPath = "";
     private int downloadVersion;

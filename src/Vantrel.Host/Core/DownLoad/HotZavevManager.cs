@@ -63,7 +63,7 @@ public sealed class HotZavevManager()
     public static void CheckZavevAvailable(ProjectManifest? liveManifest, Action? callback)
     {
         var names = ResKitUtil.GetAvailablePackageNames(liveManifest, ResKitUtil.ZavevPath, checkUsed: true);
-        names.ForEach(AddAvailablePackageName);
+        AddAvailablePackageNames(names);
         if (names is [] && BuildConfig.Instance.IsDebug())
             GenerateBuildInPackageAvailable(callback);
         else
@@ -76,7 +76,7 @@ public sealed class HotZavevManager()
         var builtIn = new PendingManifest(ContentFiles.BuiltInManifest);
         PendingManifest.Load([builtIn], () =>
         {
-            builtIn.Value?.packages.ForEach(package => AddAvailablePackageName(package.name));
+            AddAvailablePackageNames(builtIn.Value?.packages.Select(package => package.name) ?? []);
             Finish(useLiveContent: false, callback);
         });
     }
@@ -86,6 +86,19 @@ public sealed class HotZavevManager()
         availablePackageNames.Value.Add(packageName);
         ResKitUtil.AddUsedPackageNames(packageName);
         Log.W($"[HotZavevManager] availabale package name: {packageName}");
+    }
+
+    // As many one at a time would, but with the used-package list saved once: each save writes the whole list.
+    private static void AddAvailablePackageNames(IEnumerable<string> packageNames)
+    {
+        var names = packageNames.ToList();
+        foreach (string name in names)
+        {
+            availablePackageNames.Value.Add(name);
+            Log.W($"[HotZavevManager] availabale package name: {name}");
+        }
+
+        ResKitUtil.AddUsedPackageNames(names);
     }
 
     /// <summary>

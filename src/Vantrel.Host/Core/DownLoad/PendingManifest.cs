@@ -3,6 +3,7 @@ namespace Vantrel;
 /// <summary>A package manifest that is to be read through the HTTP client.</summary>
 internal sealed class PendingManifest(string path)
 {
+
     public string FilePath => path;
 
     public bool Exists => File.Exists(path);
@@ -43,7 +44,7 @@ internal sealed class PendingManifest(string path)
     {
         try
         {
-            Value = text is "" ? new ProjectManifest() : WithPossibleSizes(ManifestFile.Parse<ProjectManifest>(path, text));
+            Value = text is "" ? new ProjectManifest() : Checked(ManifestFile.Parse<ProjectManifest>(path, text));
         }
         catch (ContentException damaged)
         {
@@ -53,9 +54,24 @@ internal sealed class PendingManifest(string path)
         }
     });
 
-    // A size feeds the sums that the scripts show and compare, and no file has a negative one.
-    private ProjectManifest WithPossibleSizes(ProjectManifest manifest) =>
-        ContentFiles.FilesOf(manifest.packages).FirstOrDefault(file => file.size < 0) is { } impossible
-            ? throw new ContentException($"{path}: the file \"{impossible.name}\" has the size {impossible.size} KiB.")
-            : manifest;
+    // A size feeds the sums that the scripts show and compare, and no file has a negative one. A server's mistake of
+    // countless packages would be checked and saved in the used-package list at every start; a file that is named as a
+    // temporary file would be deleted at the next. The built-in content, which is never swept and never changes, is the
+    // packer's to check.
+    private ProjectManifest Checked(ProjectManifest manifest)
+    {
+        var files = ContentFiles.FilesOf(manifest.packages);
+        if (files.FirstOrDefault(file => file.size < 0) is { } impossible)
+            throw new ContentException($"{path}: the file \"{impossible.name}\" has the size {impossible.size} KiB.");
+        if (path == ContentFiles.BuiltInManifest)
+            return manifest;
+
+        if (manifest.packages.Count > ProjectManifest.MostPackages)
+            throw new ContentException($"{path}: it has {manifest.packages.Count} packages, more than the " +
+                $"{ProjectManifest.MostPackages} that a game may have, so this content is not used.");
+        if (files.FirstOrDefault(file => SafeFile.IsTemporaryName(Path.GetFileName(file.name))) is { } temporary)
+            throw new ContentException($"{path}: the file \"{temporary.name}\" is named as the game names its temporary " +
+                "files, which it deletes, so this content is not used: rename the file.");
+        return manifest;
+    }
 }

@@ -8,6 +8,12 @@ namespace Vantrel;
 [method: Scriptable]
 public sealed class ProjectManifest()
 {
+    /// <summary>
+    /// More packages than any game has, and few enough that the list of those in use, which is saved whole, stays small.
+    /// The content update and the packer refuse a manifest with more.
+    /// </summary>
+    public const int MostPackages = 10_000;
+
     [Scriptable] public List<ProjectManifestPackageItem> packages = [];
 
     /// <summary>Base version, version code and hot version, separated by dots.</summary>
@@ -20,6 +26,14 @@ public sealed class ProjectManifest()
 
     [Scriptable]
     public ProjectManifestPackageItem? GetPackageItemByName(string name) => packages.Find(package => package.name == name);
+
+    /// <summary>The first package of each name, which is the one that a lookup by name finds, to look up many at once.</summary>
+    internal Dictionary<string, ProjectManifestPackageItem> PackagesByName()
+    {
+        var byName = new Dictionary<string, ProjectManifestPackageItem>();
+        packages.ForEach(package => byName.TryAdd(package.name, package));
+        return byName;
+    }
 
     /// <summary>Whether any package lists a file with the item's name, digest and size.</summary>
     [Scriptable]
@@ -90,4 +104,7 @@ public sealed class ProjectManifestAssetItem()
 
     /// <summary>In KiB, rounded up.</summary>
     [Scriptable] public int size;
+
+    /// <summary>What <see cref="ProjectManifestPackageItem.Contains"/> compares, for finding a file among many at once.</summary>
+    internal (string Name, string Md5, int Size) Key => (name, md5, size);
 }

@@ -66,7 +66,7 @@ public sealed class SDKBridge()
     public sealed class SDKMessengerLogic() : Component
     {
         [MessageReceiver]
-        public void CallMsg(string script) => ScriptManager.Instance.Eval(script);
+        public void CallMsg(string script) => ScriptManager.Instance.Eval(script, "a native answer");
 
         /// <summary>
         /// The receiver that a Facebook login names for its result, which is script text like any other answer.

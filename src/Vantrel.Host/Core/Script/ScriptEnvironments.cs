@@ -18,5 +18,5 @@ public static class ScriptEnvironments
     }
 
     /// <summary>A new environment whose game modules come from the script bundle.</summary>
-    public static ScriptEnvironment Create() => new(new TSCustomLoader("", "VantrelJS"), Settings);
+    public static ScriptEnvironment Create() => new(new TSCustomLoader("", TSCustomLoader.ModuleRoot), Settings);
 }

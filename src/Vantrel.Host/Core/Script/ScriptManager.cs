@@ -12,6 +12,12 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
 {
     public const string MainModule = "VantrelJS/Main.mjs";
 
+    // Long enough for any start-up to call SetLoadedTs; a game that has not by then has likely forgotten it.
+    private const int LongestQuietWait = 5;
+
+    // A native answer can be long, and what the host ran is only a part of the line that names it.
+    private const int LongestTextShown = 300;
+
     /// <summary>
     /// For the scripts, like <see cref="isRestarted"/>: the host only ever sets them, in <see cref="RestartGame"/>.
     /// </summary>
@@ -19,12 +25,14 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
 
     [Scriptable] public bool isRestarted;
 
-    private readonly List<string> msgList = [];
+    private readonly List<(string Text, string? Purpose)> msgList = [];
 
     // More than one only when the scripts have called initJsEnv themselves. The last is current.
     private readonly List<ScriptEnvironment> environments = [];
     private bool bLoadedTs;
     private bool isRestarting;
+    private double firstWaitingSince;
+    private bool isWaitReported;
 
     private ScriptEnvironment? jsEnv => environments is [.., var current] ? current : null;
 
@@ -57,12 +65,20 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
     /// While a restart has no environment, the text is dropped.
     /// </summary>
     [Scriptable]
-    public void Eval(string text)
+    public void Eval(string text) => Eval(text, purpose: null);
+
+    /// <summary>Runs a text of the host's own, which an error then names, with what it was run for.</summary>
+    /// <param name="purpose">Why the host runs it, for a person to read: "a button's press".</param>
+    internal void Eval(string text, string? purpose)
     {
         if (bLoadedTs)
-            jsEnv?.Evaluate(text, "chunk");
-        else if (!msgList.Contains(text))
-            msgList.Add(text);
+            Evaluate(text, purpose);
+        else if (!msgList.Exists(waiting => waiting.Text == text))
+        {
+            if (msgList.Count == 0)
+                firstWaitingSince = Time.UnscaledElapsed;
+            msgList.Add((text, purpose));
+        }
     }
 
     /// <summary>The scripts say that they are ready. All waiting texts run; then the first error, if any, is raised.</summary>
@@ -70,15 +86,15 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
     public void SetLoadedTs()
     {
         bLoadedTs = true;
-        string[] waiting = [.. msgList];
+        (string Text, string? Purpose)[] waiting = [.. msgList];
         msgList.Clear();
 
         ExceptionDispatchInfo? firstError = null;
-        foreach (string text in waiting)
+        foreach (var (text, purpose) in waiting)
         {
             try
             {
-                Eval(text);
+                Evaluate(text, purpose);
             }
             catch (ScriptException error)
             {
@@ -123,9 +139,37 @@ public sealed class ScriptManager() : ComponentSingleton<ScriptManager>
     [Scriptable]
     public void Tick() => jsEnv?.Tick();
 
-    protected override void OnUpdate() => Tick();
+    protected override void OnUpdate()
+    {
+        Tick();
+        if (!isWaitReported && msgList is [var (text, purpose), ..]
+            && Time.UnscaledElapsed - firstWaitingSince >= LongestQuietWait)
+        {
+            isWaitReported = true;
+            EngineLog.Warning($"After {LongestQuietWait} s, {Origin(text, purpose)} still waits: texts from the host " +
+                "wait until the scripts call Host.ScriptManager.Instance.SetLoadedTs().");
+        }
+    }
 
     protected override void OnDestroy() => DisposeEnvironments();
+
+    private void Evaluate(string text, string? purpose)
+    {
+        try
+        {
+            jsEnv?.Evaluate(text, "chunk");
+        }
+        catch (ScriptException error) when (purpose is not null)
+        {
+            throw error.Within(Origin(text, purpose));
+        }
+    }
+
+    private static string Origin(string text, string? purpose)
+    {
+        string shown = EngineLog.Bounded(text.ReplaceLineEndings(" "), LongestTextShown);
+        return purpose is null ? $"the text {shown} given to ScriptManager.Eval" : $"the host's call {shown} for {purpose}";
+    }
 
     private void TearDown(float waited)
     {

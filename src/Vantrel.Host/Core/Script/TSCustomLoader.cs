@@ -6,8 +6,14 @@ using Vantrel.Scripting;
 /// manager; all others come from the built-in text resources.
 /// </summary>
 /// <param name="root">The folder that ids are joined to, for debug paths and when modules are read from files.</param>
-public class TSCustomLoader(string root = "", string jsRootDir = "VantrelJS") : IModuleSource
+public class TSCustomLoader(string root = "", string jsRootDir = TSCustomLoader.ModuleRoot) : IModuleSource
 {
+    /// <summary>
+    /// What the ids of the game's modules begin with: the module of <c>kit/App.mjs</c> in the script bundle is
+    /// VantrelJS/kit/App.mjs.
+    /// </summary>
+    public const string ModuleRoot = "VantrelJS";
+
     /// <summary>The path of the built-in resource that holds the module.</summary>
     public static string PathToUse(string moduleId) => moduleId is [.. var stem, '.', 'c' or 'm', 'j', 's'] ? stem : moduleId;
 

@@ -2,7 +2,10 @@ using System.Text.Json;
 
 namespace Vantrel;
 
-/// <summary>Reads the JSON files of the built-in resources without which the host cannot work.</summary>
+/// <summary>
+/// Reads the JSON files of the built-in resources without which the host cannot work. Their authors write them as they
+/// write all content, comments and trailing commas included.
+/// </summary>
 internal static class BuiltInSettings
 {
     /// <exception cref="ContentException">The resource is missing or does not fit the record.</exception>
@@ -13,11 +16,11 @@ internal static class BuiltInSettings
             ?? throw new ContentException($"{file} is missing: add it to the game and pack the game again.");
         try
         {
-            return Json.Overlay(resource.Text, record);
+            return Json.Overlay(resource.Text, record, options: Json.Authored);
         }
         catch (JsonException invalid)
         {
-            throw new ContentException($"{JsonFailure.Describe(file, invalid, resource.Text)}; " +
+            throw new ContentException($"{JsonFailure.Describe(file, invalid, resource.Text, Json.Authored)}; " +
                 "mend it and pack the game again.", invalid);
         }
         finally

@@ -38,7 +38,7 @@ public class AniButton() : PointerFlagButton
 
         Select();
         IsPointerDown = true;
-        ScriptManager.Instance.Eval("vantrel.playBtnVibration(5)");
+        ScriptManager.Instance.Eval("vantrel.playBtnVibration(5)", "a button's press");
         evaluateAndTransitionToSelectionState();
     }
 

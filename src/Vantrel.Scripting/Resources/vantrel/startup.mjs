@@ -17,15 +17,19 @@ export function install(hostFunctions) {
 
 /**
  * A text nested too deeply for the engine to parse runs it out of stack, which no catch would see: through the guard it
- * is the RangeError that the script can catch. Each constructor keeps its name, prototype and place.
+ * is the RangeError that the script can catch. Each constructor keeps its name, prototype and place, and the three
+ * others stand on the guarded Function, so that no script finds an unguarded one.
  */
 function guardFunctionConstructors() {
+  const guards = new Map();
   for (const made of [function () {}, async function () {}, function* () {}, async function* () {}]) {
     const Made = Object.getPrototypeOf(made).constructor;
     const Guarded = function (...parts) {
       return native.guardStack(() => Reflect.construct(Made, parts, new.target ?? Guarded));
     };
-    Object.setPrototypeOf(Guarded, Object.getPrototypeOf(Made));
+    guards.set(Made, Guarded);
+    const base = Object.getPrototypeOf(Made);
+    Object.setPrototypeOf(Guarded, guards.get(base) ?? base);
     Object.defineProperties(Guarded, {
       name: { value: Made.name },
       length: { value: 1 },

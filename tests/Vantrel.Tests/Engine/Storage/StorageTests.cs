@@ -22,6 +22,21 @@ public sealed class StorageTests
         Assert.ThrowsAny<JsonException>(() => Json.Read<Deck>(text));
 
     [Theory]
+    [InlineData("{ \"count\": 1, }", "at line 1, column 15: the file is plain JSON, which has no comma before a closing bracket")]
+    [InlineData("{ \"cards\": [1,\n  2,\n] }", "at line 3, column 1: the file is plain JSON, which has no comma before")]
+    [InlineData("{ \"count\": 1 // one\n}", "at line 1, column 14: the file is plain JSON, which has no comments")]
+    [InlineData("/* 牌 */ {}", "at line 1, column 1: the file is plain JSON, which has no comments")]
+    [InlineData("{ \"cards\": [1,,2] }", "at line 1, column 15: ',' is an invalid start of a value", false)]
+    public void Plain_JSON_refuses_comments_and_trailing_commas_in_words_of_ours_and_authored_JSON_takes_them(
+        string text, string problem, bool isAuthoredJson = true)
+    {
+        var failure = Assert.ThrowsAny<JsonException>(() => Json.Read<Deck>(text));
+
+        Assert.StartsWith($"deck.json: not valid JSON {problem}", JsonFailure.Describe("deck.json", failure, text));
+        Assert.Equal(isAuthoredJson, Record.Exception(() => Json.Overlay(text, new Deck(), options: Json.Authored)) is null);
+    }
+
+    [Theory]
     [InlineData("ui/main", true)]
     [InlineData("a..b/.c d#%牌", true)]
     [InlineData("", false)]

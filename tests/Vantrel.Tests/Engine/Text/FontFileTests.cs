@@ -15,15 +15,19 @@ public sealed class FontFileTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    [Fact]
-    public void Whatever_few_bytes_of_a_font_are_damaged_it_is_refused_by_name_or_draws_inside_its_file()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Whatever_few_bytes_of_a_font_are_damaged_it_is_refused_by_name_or_draws_inside_its_file(bool isCompact)
     {
         // Most damage that matters lies in the directory of tables and in the tables' headers.
-        var tables = Tables(Sample);
+        byte[] font = isCompact ? CompactFont.Write(3, 2, [CompactFont.Number(1), CompactFont.Number(1), CompactFont.Line])
+            : Sample;
+        var tables = Tables(font);
         (int, int)[] places = [(0, 12 + 16 * tables.Count), .. tables.Values, .. tables.Values.Select(
             table => (table.Offset, Math.Min(table.Length, 64)))];
 
-        DamagedFiles.Of(Sample, places).Sample(damaged => DamagedFiles.ReadWithin("font", () =>
+        DamagedFiles.Of(font, places).Sample(damaged => DamagedFiles.ReadWithin("font", () =>
         {
             var failure = Record.Exception(() => Draw((Font)game.Decode("ui/damaged.ttf", damaged, typeof(Font))!));
             Assert.True(failure is null || failure is ContentException &&
@@ -48,7 +52,7 @@ public sealed class FontFileTests : IDisposable
     [Fact]
     public void A_glyph_whose_outline_runs_out_of_its_table_is_missing_and_the_others_are_drawn()
     {
-        int glyph = Typeface.FromBytes(Sample).GlyphOf('A');
+        int glyph = Typeface.FromBytes(Sample, "ui/Quicksand-Bold.ttf").GlyphOf('A');
         byte[] font = [.. Sample];
         var (index, outlines) = (Tables(font)["loca"], Tables(font)["glyf"]);
         Assert.True(ReadInt16BigEndian(font.AsSpan(Tables(font)["head"].Offset + 50)) == 0, "Offsets are in words");
@@ -58,6 +62,30 @@ public sealed class FontFileTests : IDisposable
 
         Assert.Equal(Typeface.MissingGlyph, face.GlyphOf('A'));
         Assert.True(face.PixelBounds(face.GlyphOf('B'), 40).Width > 0);
+    }
+
+    public static TheoryData<int, int, byte[], bool> Subroutines => new()
+    {
+        { 2, 2, [CompactFont.Number(1), CompactFont.Number(1), CompactFont.Line], true },
+        { 9, 8, [], false }, // sixteen million calls of nothing
+        { 6, 8, [.. Enumerable.Repeat(CompactFont.Number(1), 48), CompactFont.Line], false }, // 24 points a call
+    };
+
+    [Theory]
+    [MemberData(nameof(Subroutines))]
+    public void A_glyph_that_would_take_more_work_than_any_glyph_is_missing_with_one_warning_and_the_others_are_drawn(
+        int levels, int callsEach, byte[] last, bool isDrawn)
+    {
+        var face = ((Font)game.Decode("ui/tangled.otf", CompactFont.Write(levels, callsEach, last), typeof(Font))!).Face!;
+
+        int[] glyphs = DamagedFiles.ReadWithin("font", () => new[] { face.GlyphOf('A'), face.GlyphOf('A'), face.GlyphOf('B') });
+
+        Assert.Equal(isDrawn ? [1, 1, 2] : [Typeface.MissingGlyph, Typeface.MissingGlyph, 2], glyphs);
+        Assert.True(face.PixelBounds(2, 40).Width > 0);
+        Assert.Equal(
+            isDrawn ? [] : ["The font ui/tangled.otf would take more work to draw U+0041 than any glyph may, so it is shown as " +
+                "missing, as are others like it: mend the font, or use another."],
+            game.Log.Warnings);
     }
 
     // What a label does with each character: finds its glyph, kerns it against the one before, places and draws it.

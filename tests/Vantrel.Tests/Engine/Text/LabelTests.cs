@@ -121,7 +121,7 @@ public sealed class LabelTests : IDisposable
 
         Assert.Equal([24, 24, 40], label.Characters.ToArray().Select(character => MathF.Round(character.Cell.Width)));
         foreach (int length in (int[])[0, 10, 100, mono.Length / 2])
-            Assert.Throws<InvalidDataException>(() => Typeface.FromBytes(mono.AsSpan(0, length)));
+            Assert.Throws<InvalidDataException>(() => Typeface.FromBytes(mono.AsSpan(0, length), "mono.ttf"));
     }
 
     [Fact]

@@ -48,11 +48,12 @@ public sealed class ResLoaderTests : IDisposable
         Assert.StartsWith("cards/broken.png: not a readable Texture", Assert.Single(game.Log.TakeErrors()));
 
         Assert.Null(game.Load<TextAsset>("../server/cards"));
+        Assert.StartsWith("../server/cards is in no bundle", Assert.Single(game.Log.TakeErrors()));
         Assert.Contains(game.Log.Warnings, warning => warning.Contains("does not lie inside"));
 
         Assert.Null(game.Load<TextAsset>("cards/text/rule.txt"));
-        Assert.Contains("cards/text/rule.txt is in no bundle of ResMap.json: mend the name, " +
-            "or pack the game again if the asset is new.", game.Log.Warnings);
+        Assert.Equal(["cards/text/rule.txt is in no bundle of ResMap.json: mend the name, " +
+            "or pack the game again if the asset is new."], game.Log.TakeErrors());
     }
 
     [Theory]
@@ -106,6 +107,7 @@ public sealed class ResLoaderTests : IDisposable
             (done, _) => progress.Add(done));
         game.RunUntil(() => result is not null);
 
+        Assert.StartsWith("nowhere is in no bundle", Assert.Single(game.Log.TakeErrors()));
         Assert.False(result!.Value.All);
         Assert.Equal(["deck", null, "rules", "Panel", "deck"], result.Value.Assets.Select(asset => asset?.Name));
         Assert.Equal([1, 2, 3, 4, 5], progress);

@@ -2,7 +2,11 @@ namespace Vantrel.Tests;
 
 public sealed class ContentCheckTests : IDisposable
 {
-    private readonly TestGame game = TestGame.Start(new GameSource(), options => options with { TextLimit = 64 << 10 });
+    private readonly PreferenceSaves saves = new();
+    private readonly TestGame game;
+
+    public ContentCheckTests() =>
+        game = TestGame.Start(new GameSource(), options => options with { TextLimit = 64 << 10, FileGate = saves });
 
     private static readonly string[] StartFiles = ["vantreljs=scripts", "ResMap.json=map"];
 
@@ -53,6 +57,34 @@ public sealed class ContentCheckTests : IDisposable
 
         Assert.Equal("2.0.0 kept root: a=1 k=1 shared=2", Live());
         Assert.True(ResKitUtil.bZavevAvailable);
+    }
+
+    [Fact]
+    public void Many_packages_are_merged_and_put_on_the_used_package_list_with_one_save()
+    {
+        string[] packages = [.. Enumerable.Range(1, 50).Select(number => $"p{number}: f{number}={number}")];
+        Download("1.0.0", ["root: a=1", .. packages]);
+
+        Check();
+
+        Assert.Equal(["root", .. packages.Select(package => package.Split(':')[0])], ResKitUtil.usedPackageNames);
+        Assert.Equal(1, saves.Count);
+    }
+
+    [Fact]
+    public void A_merge_forgets_the_used_packages_that_neither_the_live_content_nor_the_server_has_any_more()
+    {
+        Download("1.0.0", "root: a=1", "junk1: j=1", "junk2: k=1");
+        Check();
+
+        // As a live manifest that cannot be used leaves it, such as one of countless packages that a server published.
+        game.Files.Write("data/zavev/Project.json", "{ \"packages\": [");
+        Download("2.0.0", "root: a=2", "kept: k=2");
+        Check();
+        game.Log.TakeErrors();
+
+        Assert.Equal(["root", "kept"], Read("zavev/Project.json").packages.Select(package => package.name));
+        Assert.Equal("root;kept", PrefsWrap.GetString(ResKitUtil.KEY_USED_PACKAGE_NAMES));
     }
 
     [Theory]
@@ -267,6 +299,17 @@ public sealed class ContentCheckTests : IDisposable
             .Select(name => $"{name}={File.ReadAllText(game.Files[$"data/zavev/{name}"])}");
         return $"{manifest.version} {string.Join(' ', manifest.packages.Select(package => package.name))}: " +
             $"{string.Join(' ', files)}";
+    }
+
+    private sealed class PreferenceSaves : IFileGate
+    {
+        public int Count { get; private set; }
+
+        public void Pass(FileOperation operation, string path)
+        {
+            if (operation == FileOperation.Flush && Path.GetFileName(path) == "game-preferences.json")
+                Count++;
+        }
     }
 
     private sealed class Device(long freeMegabytes) : NativeManager

@@ -30,6 +30,21 @@ public sealed class UpdateFaultTests : IDisposable
         ["a name that climbs"] = Listing(_ => "../escaped"),
         ["a rooted name"] = Listing(phone => phone.Game.Files["data/escaped"]),
         ["the to-do manifest's name"] = Listing(_ => "ZavevProject.json"),
+
+        ["countless packages"] = new("disrupt", Old, Error: "packages, more than the 10000 that a game may have", Before: phone =>
+            phone.Published.EditManifest(manifest => manifest.packages.AddRange(Enumerable.Range(1, 10_000)
+                .Select(number => new ProjectManifestPackageItem { name = $"empty{number}" })))),
+
+        // Merged at a restart, it would be gone after the next launch, which deletes such files as leftovers of a kill.
+        ["a temporary file's name"] = new("disrupt", Old, Error: "is named as the game names its temporary files",
+            Before: phone =>
+            {
+                var file = new ProjectManifestAssetItem { name = "extra.0123456789abcdef0123456789abcdef.tmp", size = 1 };
+                phone.Published[file.name] = [.. "extra"u8];
+                file.md5 = MD5.GetStringMd5("extra")!;
+                phone.Published.EditManifest(manifest => manifest.AddData("backs", file));
+            },
+            After: phone => phone.Game.RestartScripts()),
         ["a download that is altered"] = new("success", Old, After: phone => Flip(Path.Combine(phone.Downloads, "backs"))),
         ["a manifest that moves on"] = new("success", Old, After: phone => StoreManifest(phone, 4)),
         ["a manifest that rolls back"] = new("success", Old, After: phone => StoreManifest(phone, Old)),

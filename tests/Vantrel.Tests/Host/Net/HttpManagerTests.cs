@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
@@ -23,6 +24,23 @@ public sealed class HttpManagerTests
         game.RunUntil(() => game.Eval("seen") is not "");
 
         Assert.Equal("""[201,"黑桃","7",null,""]""", game.Eval("seen"));
+    }
+
+    [Theory]
+    [InlineData(200, "Spring deal", null)]
+    [InlineData(404, null, "No news: {0}/news.json: The server answered with status 404.")]
+    public void The_request_of_the_scripts_documentation_runs_as_it_stands(int status, string? info, string? warning)
+    {
+        using var server = new LoopbackServer(_ => new Reply("""{ "title": "Spring deal" }""", status));
+        string example = File.ReadAllText(Path.Combine(Repository.Root, "docs", "scripts.md")).Split("```js")
+            .Select(block => block.Split("```")[0]).Single(block => block.Contains("SendWebRequest"));
+        using var game = TestGame.Start(GameSource.Script(example.Replace("https://example.com", server.Url))).Boot();
+
+        var answers = () => game.Log.Warnings.Where(line => line.StartsWith("No news", StringComparison.Ordinal));
+        game.RunUntil(() => game.Log.Infos.Count > 0 || answers().Any());
+
+        Assert.Equal(info is null ? [] : [info], game.Log.Infos);
+        Assert.Equal(warning is null ? [] : [string.Format(CultureInfo.InvariantCulture, warning, server.Url)], answers());
     }
 
     [Fact]

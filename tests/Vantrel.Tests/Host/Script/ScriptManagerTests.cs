@@ -21,6 +21,44 @@ public sealed class ScriptManagerTests
     }
 
     [Fact]
+    public void An_error_in_a_text_that_the_host_runs_names_the_text_and_what_the_host_ran_it_for()
+    {
+        using var game = TestGame.Start();
+        var (button, _) = game.AddCanvas().AddButton<AniButton>();
+        var messenger = game.Add<SDKBridge.SDKMessengerLogic>();
+        ScriptManager.Instance.SetLoadedTs();
+        game.Eval("globalThis.answer = (kind, result) => { throw new Error(`no ${kind}`); }");
+
+        game.Tap(button);
+        var answerFailure = Assert.Throws<ScriptException>(() => messenger.CallMsg("answer('login',\n{})"));
+
+        Assert.Equal(
+            ["ReferenceError: vantrel is not defined " +
+                "(chunk:1, the host's call vantrel.playBtnVibration(5) for a button's press)"],
+            game.Log.TakeErrors());
+        Assert.Equal("Error: no login (chunk:1, the host's call answer('login', {}) for a native answer)",
+            answerFailure.Headline);
+    }
+
+    [Fact]
+    public void A_text_that_waits_for_the_scripts_for_seconds_is_reported_once()
+    {
+        using var game = TestGame.Start();
+        var (button, _) = game.AddCanvas().AddButton<AniButton>();
+
+        game.Tap(button);
+        game.Run(seconds: 4.5f);
+        Assert.Empty(game.Log.Warnings);
+        game.Tap(button);
+        game.Run(seconds: 10);
+
+        Assert.Equal(
+            ["After 5 s, the host's call vantrel.playBtnVibration(5) for a button's press still waits: texts from the host " +
+                "wait until the scripts call Host.ScriptManager.Instance.SetLoadedTs()."],
+            game.Log.Warnings);
+    }
+
+    [Fact]
     public void The_hooks_hear_each_event_once()
     {
         using var game = TestGame.Start(GameSource.Script("""

@@ -18,7 +18,7 @@ public sealed partial class AssetBundleLoader
 
         if (Hold(bundle))
             EngineLog.Warning($"无监管bundle retain : {bundle.Name}");
-        bundleRefCache[bundle.Name].refCount++;
+        bundleRefCache[bundle.Name].Retain();
     }
 
     /// <summary>Lowers the bundle's count. One that has been unloaded is ignored: a newer copy has holders of its own.</summary>
@@ -31,7 +31,7 @@ public sealed partial class AssetBundleLoader
         if (Hold(bundle))
             EngineLog.Warning($"无监管bundle release : {bundle.Name}");
         else
-            bundleRefCache[bundle.Name].refCount--;
+            bundleRefCache[bundle.Name].Release();
     }
 
     /// <summary>
@@ -56,7 +56,7 @@ public sealed partial class AssetBundleLoader
     [Scriptable]
     public int GetCachedUnusedAssetBundleCount()
     {
-        var unused = bundleRefCache.Where(entry => entry.Value.CanUnload).ToList();
+        var unused = bundleRefCache.Where(entry => entry.Value.CanUnload()).ToList();
         foreach (var (name, _) in unused)
             EngineLog.Warning($"found unused assetbundle : {name}");
         return unused.Count;
@@ -80,9 +80,9 @@ public sealed partial class AssetBundleLoader
         if (!bClearUnusedDirty && !IsClearingAll)
             return;
 
-        foreach (var (name, held) in bundleRefCache.Where(entry => IsClearingAll || entry.Value.CanUnload).ToList())
+        foreach (var (name, held) in bundleRefCache.Where(entry => IsClearingAll || entry.Value.CanUnload()).ToList())
         {
-            held.bundle.DestroyNow();
+            held.Unload();
             bundleRefCache.Remove(name);
             ExternAtlasCache.GetInstance().ReleaseAtlasForBundle(name);
         }
@@ -103,13 +103,29 @@ public sealed partial class AssetBundleLoader
         }
     }
 
+    /// <summary>One bundle that the loader holds, and how many hold it in turn.</summary>
     private sealed class AssetBundleRef(AssetBundle bundle)
     {
-        public readonly AssetBundle bundle = bundle;
+        /// <summary>Null once unloaded.</summary>
+        public AssetBundle? bundle = bundle;
 
         /// <summary>Goes below 0 when released too often.</summary>
-        public int refCount;
+        private int refCount;
 
-        public bool CanUnload => refCount <= 0;
+        public void Retain() => refCount++;
+
+        public void Release() => refCount--;
+
+        public int Count() => refCount;
+
+        public bool CanUnload() => Count() <= 0;
+
+        /// <summary>Unloads the bundle with every asset that came from it, unless that has happened already.</summary>
+        public void Unload()
+        {
+            if (bundle.IsAlive())
+                bundle.DestroyNow();
+            bundle = null;
+        }
     }
 }
