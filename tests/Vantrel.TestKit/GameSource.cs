@@ -48,6 +48,13 @@ public sealed class GameSource
         return this;
     }
 
+    /// <summary>Moves bundles into a package of their own that is also built in.</summary>
+    public GameSource BuiltInPackage(string name, params string[] bundles)
+    {
+        packages.Add(new ContentPlan.Package { name = name, builtIn = true, bundles = [.. bundles] });
+        return this;
+    }
+
     public void WriteTo(TempFolder folder)
     {
         folder.CopyFrom(Path.Combine(Repository.Sample, "Resources"), "Resources");

@@ -13,13 +13,16 @@ export async function update(packageName, onProgress) {
   request.DownloadHandler = new Engine.FileHandler(`${Host.ResKitUtil.ZavevDownPath}/Project.json`);
   await new Promise(done => http.SendWebRequest(request, done));
   if (request.Result !== Engine.HttpResult.Success) return "disrupt";
-  if (!await new Promise(done => downloads.CheckNeedDown(serverUrl, done))) return "none";
+
+  // A check that refuses the manifest ends as a failed run does, just before it answers false.
+  let refused = "none";
+  const ended = new Promise(done => { downloads.DownEndCallback = status => done(refused = status); });
+  if (!await new Promise(done => downloads.CheckNeedDown(serverUrl, done))) return refused;
 
   // Nothing is merged until every package that has been in use is complete.
   const needed = [...Host.ResKitUtil.usedPackageNames, packageName].filter(name => downloads.IsPackageNeedDown(name));
   if (needed.length === 0) return "none";
 
-  const ended = new Promise(done => { downloads.DownEndCallback = done; });
   downloads.UpdateSizeAndTimeCallback = () => onProgress(downloads.downloadedSize / downloads.needDownloadSize);
   return needed.filter(name => downloads.DownloadPackage(name)).length > 0 ? ended : "success";
 }

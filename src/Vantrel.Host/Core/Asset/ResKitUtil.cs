@@ -69,7 +69,7 @@ public sealed class ResKitUtil()
     {
         var used = usedPackageNames.ToHashSet();
         int count = usedPackageNames.Count;
-        usedPackageNames.AddRange(packageNames.Where(used.Add));
+        usedPackageNames.AddRange(packageNames.Where(name => CanBeStored(name) && used.Add(name)));
         if (usedPackageNames.Count > count)
             SaveUsedPackageNames();
     }
@@ -148,6 +148,17 @@ public sealed class ResKitUtil()
     {
         PrefsWrap.SetString(KEY_USED_PACKAGE_NAMES, string.Join(';', usedPackageNames));
         PrefsWrap.Save();
+    }
+
+    // Stored, a name with the separator would come back as several names.
+    private static bool CanBeStored(string packageName)
+    {
+        if (!packageName.Contains(';'))
+            return true;
+
+        Log.W($"[HotZavevManager] \"{packageName}\" cannot be kept among the used packages, whose names are stored with " +
+            "\";\" between them.");
+        return false;
     }
 
     private static List<string> ReadUsedPackages() => [.. PrefsWrap.GetString(KEY_USED_PACKAGE_NAMES, "root")!.Split(';')];

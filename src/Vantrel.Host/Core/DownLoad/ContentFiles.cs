@@ -1,11 +1,11 @@
+using System.Globalization;
+using System.Text;
+
 namespace Vantrel;
 
 /// <summary>Where the four package manifests of the content update lie, and its rules for the files beside them.</summary>
 internal static class ContentFiles
 {
-    /// <summary>The package that every game has, with the script bundle and the bundle map.</summary>
-    public const string RootPackage = "root";
-
     private static readonly string[] StartFiles = [ResManager.ScriptBundleName, ResManager.BundleMapName];
 
     /// <summary>What was shipped with the app.</summary>
@@ -31,32 +31,65 @@ internal static class ContentFiles
         packages.SelectMany(package => package.assets).Where(file => IsPackageFileName(file.name));
 
     /// <summary>
-    /// Whether content of this manifest may be fetched and merged: not if its package root lacks the script bundle or the
-    /// bundle map, which a merge would take away. That is logged as an error.
+    /// Whether a game can start on content of these packages: one of them must list the script bundle, and one the bundle
+    /// map. Content without packages is no content at all. A lack is logged as an error that names the manifest.
     /// </summary>
-    public static bool MayBeTaken(ProjectManifest offered, string path) =>
-        offered.GetPackageItemByName(RootPackage) is not { } root || IsComplete(root, path);
-
-    /// <summary>
-    /// Whether a game can start on the content of this manifest, which one without packages does not describe at all: not
-    /// without a package root that has the script bundle and the bundle map. That is logged as an error.
-    /// </summary>
-    public static bool CanStartOn(ProjectManifest live, string path) =>
-        live.packages is [] || IsComplete(live.GetPackageItemByName(RootPackage), path);
-
-    private static bool IsComplete(ProjectManifestPackageItem? root, string path)
+    public static bool CanStartOn(ProjectManifest content, string path)
     {
-        string? missing = Array.Find(StartFiles, name => root?.assets.Exists(file => file.name == name) != true);
-        if (missing is null)
+        if (MissingStartFile(content) is not { } missing)
             return true;
 
         // The warning is the content update's own line; the error is what makes the fault impossible to miss.
-        string lack = root is null ? $"there is no package \"{RootPackage}\""
-            : $"the package \"{RootPackage}\" does not list \"{missing}\"";
-        string problem = $"{path}: {lack}, without which the game cannot start, so this content is not used.";
+        string problem = $"{path}: no package lists \"{missing}\", without which the game cannot start, so this content is " +
+            "not used.";
         Log.W($"[HotZavevManager] {problem}");
         EngineLog.Error(problem);
         return false;
+    }
+
+    /// <summary>The script bundle or the bundle map, if no package of the content lists it.</summary>
+    public static string? MissingStartFile(ProjectManifest content) => content.packages is []
+        ? null
+        : Array.Find(StartFiles, name => !content.packages.Exists(package => Lists(package, name)));
+
+    public static bool Lists(ProjectManifestPackageItem package, string name) => package.assets.Exists(file => file.name == name);
+
+    /// <summary>The manifest as it is written, if the host can read it back.</summary>
+    /// <exception cref="IOException">It is longer than a text that the host reads.</exception>
+    public static string ManifestText(string path, ProjectManifest manifest)
+    {
+        string text = Json.Write(manifest);
+        long limit = Game.Current.Options.TextLimit;
+        int length = Encoding.UTF8.GetByteCount(text);
+        return length <= limit ? text : throw new IOException(
+            $"{path} would be {length.ToString(CultureInfo.InvariantCulture)} bytes long, more than the " +
+            $"{InKibibytes(limit)} that the host reads of a manifest");
+    }
+
+    /// <inheritdoc cref="ManifestText"/>
+    public static void WriteManifest(string path, ProjectManifest manifest) =>
+        SafeFile.WriteText(path, ManifestText(path, manifest));
+
+    /// <summary>Makes the folder if need be, after <see cref="SetAsideFileAt"/>.</summary>
+    /// <exception cref="IOException">The folder cannot be made.</exception>
+    public static void Claim(string folder)
+    {
+        SetAsideFileAt(folder);
+        Directory.CreateDirectory(folder);
+    }
+
+    /// <summary>A file where a folder of ours must be, which nothing of ours writes, is set aside as a damaged file is.</summary>
+    /// <exception cref="IOException">It cannot be renamed.</exception>
+    public static void SetAsideFileAt(string folder)
+    {
+        if (!File.Exists(folder))
+            return;
+
+        string aside = $"{folder}.damaged";
+        for (int number = 2; Path.Exists(aside); number++)
+            aside = string.Create(CultureInfo.InvariantCulture, $"{folder}.damaged-{number}");
+        SafeFile.Rename(folder, aside);
+        Log.W($"[HotZavevManager] {folder} is a file where the folder must be, so it was set aside as {aside}.");
     }
 
     /// <summary>
@@ -75,6 +108,10 @@ internal static class ContentFiles
             return false;
         }
     }
+
+    private static string InKibibytes(long bytes) => bytes % (1 << 20) == 0
+        ? string.Create(CultureInfo.InvariantCulture, $"{bytes >> 20} MiB")
+        : string.Create(CultureInfo.InvariantCulture, $"{bytes / 1024.0:0.#} KiB");
 
     private static string Normalize(string name) => string.Join('/', name.Split('/').Where(part => part is not ("" or ".")));
 }

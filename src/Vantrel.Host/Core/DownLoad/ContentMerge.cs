@@ -13,30 +13,56 @@ internal sealed class ContentMerge(ProjectManifest live)
     /// <summary>The live manifest as it is on disk.</summary>
     public ProjectManifest Live { get; private set; } = live;
 
+    /// <summary>Merges what can be merged, and returns false if the content that would result is refused for good.</summary>
     /// <exception cref="IOException">A file could not be written or deleted.</exception>
-    public void Run(ProjectManifest server, ProjectManifest toDo)
+    public bool Run(ProjectManifest server, ProjectManifest toDo)
     {
-        // Content that no game could start on is refused before anything of it is taken, though all of it has come.
-        if (FindMergeable(server, toDo) is not [] && !MayBeTaken(server, ServerManifest))
-            return;
-
-        DropLostPackages(server);
         var packages = FindMergeable(server, toDo);
+        var kept = WithoutLostPackages(server);
+        var merged = packages is [] ? kept : Merged(kept, server, packages);
+
+        // Content that no game could start on is refused before anything of it is taken, though all of it has come.
+        if (packages is not [] && MissingStartFile(merged) is { } missing)
+            return AwaitPackageOf(missing, server) || CanStartOn(merged, ServerManifest);
+
+        // Made before a file is copied, so that a manifest too long to be read back is refused while nothing has changed.
+        string? mergedText = merged == Live ? null : ManifestText(LiveManifest, merged);
         if (packages.Count > 0)
         {
             Log.W("[HotZavevManager] 有下载完成的分包资源可用");
-            var merged = Merged(server, packages);
             CopyFiles(packages);
-            ReplaceLive(merged);
+        }
 
+        if (mergedText is not null)
+            ReplaceLive(merged, mergedText);
+
+        if (packages.Count > 0)
+        {
             RemoveFirstOfEach(toDo.packages, packages);
-            SafeFile.WriteText(ToDoManifest, Json.Write(toDo));
+            WriteManifest(ToDoManifest, toDo);
             Log.W($"[HotZavevManager] update downPath file: {ResKitUtil.hotProjectManifestName}");
             ResKitUtil.KeepUsedPackageNames(Live.packages.Concat(server.packages).Select(package => package.name));
         }
 
         // Sources go last, and even when there was nothing to merge: an earlier start may have been killed just here.
         DeleteSources(server, toDo);
+        return true;
+    }
+
+    /// <summary>
+    /// The server's package that holds the file has not come with the others: nothing is merged until it has. Counted as
+    /// in use from now on, it comes with the next update, as it would have if it had been in use at the first start.
+    /// </summary>
+    private static bool AwaitPackageOf(string file, ProjectManifest server)
+    {
+        if (server.packages.Find(package => Lists(package, file)) is not { } holder)
+            return false;
+
+        Log.W($"[HotZavevManager] {ServerManifest}: the package \"{holder.name}\", which holds \"{file}\", has not been " +
+            "downloaded with the others, so nothing is merged until it has; it counts as in use from now on, so that an " +
+            "update fetches it.");
+        ResKitUtil.AddUsedPackageNames(holder.name);
+        return true;
     }
 
     private static bool HaveSameFiles(ProjectManifestPackageItem one, ProjectManifestPackageItem? other) =>
@@ -72,17 +98,16 @@ internal sealed class ContentMerge(ProjectManifest live)
     /// <summary>
     /// A damaged package that the server has withdrawn can never be repaired, and would bar the live folder for ever.
     /// </summary>
-    private void DropLostPackages(ProjectManifest server)
+    private ProjectManifest WithoutLostPackages(ProjectManifest server)
     {
         // A manifest without packages is a server's mistake, not the withdrawal of the whole game.
         if (server.packages is [])
-            return;
+            return Live;
 
         var offered = server.PackagesByName();
         var lost = Live.packages.FindAll(package =>
             !offered.ContainsKey(package.name) && !package.assets.TrueForAll(file => IsIn(ResKitUtil.ZavevPath, file)));
-        if (lost is not [])
-            ReplaceLive(WithVersionOf(Live, Live.packages.Except(lost)));
+        return lost is [] ? Live : WithVersionOf(Live, Live.packages.Except(lost));
     }
 
     /// <summary>The server's entries of the packages to merge; none if a package that has been used is incomplete.</summary>
@@ -115,12 +140,13 @@ internal sealed class ContentMerge(ProjectManifest live)
         return isThere;
     }
 
-    private ProjectManifest Merged(ProjectManifest server, List<ProjectManifestPackageItem> packages)
+    private static ProjectManifest Merged(
+        ProjectManifest live, ProjectManifest server, List<ProjectManifestPackageItem> packages)
     {
         // A package that the server has withdrawn can never be repaired, so it must not stay with a file that is not its own.
         var incoming = FilesOf(packages).ToLookup(file => file.name, file => file.md5);
         var offered = server.PackagesByName();
-        var kept = Live.packages.Where(package => offered.ContainsKey(package.name) ||
+        var kept = live.packages.Where(package => offered.ContainsKey(package.name) ||
             !package.assets.Exists(file => incoming[file.name].Any(md5 => md5 != file.md5)));
 
         // As replacing each package by name would: the first of its name goes, and it comes at the end.
@@ -139,7 +165,7 @@ internal sealed class ContentMerge(ProjectManifest live)
         }
     }
 
-    private void ReplaceLive(ProjectManifest merged)
+    private void ReplaceLive(ProjectManifest merged, string mergedText)
     {
         // Obsolete files go before the manifest is replaced, because afterwards nothing remembers them.
         var stillListed = FilesOf(merged.packages).Select(file => file.name);
@@ -147,7 +173,7 @@ internal sealed class ContentMerge(ProjectManifest live)
             .Except(stillListed, StringComparer.OrdinalIgnoreCase))
             DeleteIfThere(ResKitUtil.ZavevPath, name);
 
-        SafeFile.WriteText(LiveManifest, Json.Write(merged));
+        SafeFile.WriteText(LiveManifest, mergedText);
         Live = merged;
         Log.W($"[HotZavevManager] update zavevPath {ResKitUtil.projectManifestName} file");
     }

@@ -41,15 +41,24 @@ public sealed partial class DownLoadManager
                 return;
 
             // Refused before anything of it is fetched: a game that restarts after each update would never stop.
-            var offered = server.Value is { } read && ContentFiles.MayBeTaken(read, ContentFiles.ServerManifest)
-                ? read
-                : new ProjectManifest();
+            var installed = live.Value ?? new ProjectManifest();
+            var offered = server.Value is { } read ? Offered(read) : null;
+            if (offered is null || FailedToMergeAtLastStart() || !CanBeTaken(offered, installed))
+            {
+                Refuse(check, ResKitUtil.projectManifestName);
+                return;
+            }
+
             if (offered is { packages: not [] } && earlierToDo.Value is not null)
                 ContentFiles.Attempt("delete withdrawn downloads", () => DeleteWithdrawn(earlierToDo.Value, offered));
 
             resourceManifest = builtIn.Value ?? new ProjectManifest();
             builtInFiles = [.. resourceManifest.packages.SelectMany(package => package.assets).Select(file => file.Key)];
-            Compare(offered, live.Value ?? new ProjectManifest());
+            if (!Compare(offered, installed))
+            {
+                Refuse(check, ResKitUtil.hotProjectManifestName);
+                return;
+            }
 
             // One of the reports may have started another check.
             if (check != checkCount)
@@ -67,7 +76,7 @@ public sealed partial class DownLoadManager
     public void SetDownloadPath(string folder)
     {
         downloadPath = folder;
-        ContentFiles.Attempt("create the download folder", () => Directory.CreateDirectory(folder));
+        ContentFiles.Attempt("create the download folder", () => ContentFiles.Claim(folder));
     }
 
     /// <summary>Whether the built-in content holds an equal file.</summary>
@@ -82,7 +91,54 @@ public sealed partial class DownLoadManager
             SafeFile.Delete(path);
     }
 
-    private void Compare(ProjectManifest server, ProjectManifest live)
+    /// <summary>Whether the live content, once all of this is merged into it, holds what a game starts with.</summary>
+    private static bool CanBeTaken(ProjectManifest server, ProjectManifest live)
+    {
+        var offered = server.packages.Select(package => package.name).ToHashSet();
+        var result = new ProjectManifest
+        {
+            packages = [.. live.packages.Where(package => !offered.Contains(package.name)), .. server.packages],
+        };
+        return ContentFiles.CanStartOn(result, ContentFiles.ServerManifest);
+    }
+
+    /// <summary>
+    /// Leaves out the packages that no lookup finds or that the list of used packages cannot hold: after the first, one of
+    /// the same name, and one whose name has a ";", which separates the names on that list.
+    /// </summary>
+    private static ProjectManifest Offered(ProjectManifest server)
+    {
+        var names = new HashSet<string>();
+        var refused = server.packages.FindAll(package => package.name.Contains(';') || !names.Add(package.name));
+        foreach (var package in refused)
+        {
+            string problem = package.name.Contains(';')
+                ? $"{ContentFiles.ServerManifest}: \"{package.name}\" cannot be the name of a package, so it is not taken."
+                : $"{ContentFiles.ServerManifest}: there is more than one package \"{package.name}\", so only the first " +
+                    "is taken.";
+            Log.W($"[HotZavevManager] {problem}");
+            EngineLog.Error(problem);
+        }
+
+        if (refused is not [])
+            server.packages = [.. server.packages.Except(refused)];
+        return server;
+    }
+
+    private static bool FailedToMergeAtLastStart()
+    {
+        if (!HotZavevManager.HasFailedToMerge(ContentFiles.ServerManifest))
+            return false;
+
+        string problem = $"{ContentFiles.ServerManifest}: the last start or restart could not merge this content, so it is " +
+            "not offered again until one can.";
+        Log.W($"[HotZavevManager] {problem}");
+        EngineLog.Error(problem);
+        return true;
+    }
+
+    /// <returns>False when the to-do manifest could not be written, without which no download would ever be merged.</returns>
+    private bool Compare(ProjectManifest server, ProjectManifest live)
     {
         var installedByName = live.PackagesByName();
         foreach (var offered in server.packages)
@@ -99,10 +155,8 @@ public sealed partial class DownLoadManager
                 AddNeededFile(offered.name, file);
         }
 
-        // Without the to-do manifest no download would ever be merged.
-        if (needDownManifest.packages is not []
-            && !ContentFiles.Attempt("write the to-do manifest", () => WriteToDoManifest(server)))
-            ForgetNeeded();
+        if (needDownManifest.packages is not [] && !WroteToDoManifest(server))
+            return false;
 
         // Worked out first, because the scripts may start downloads, which change the manifest, from any report.
         var sizes = needDownManifest.packages.ConvertAll(package => (package.name, Size: SizeToFetch(package)));
@@ -110,6 +164,23 @@ public sealed partial class DownLoadManager
             Callbacks.Guard(() => AnalyEndCallback?.Invoke(Stop));
         foreach (var (name, size) in sizes)
             Report(PackageDownSize, name, size.ToString(CultureInfo.InvariantCulture));
+        return true;
+    }
+
+    private bool WroteToDoManifest(ProjectManifest server)
+    {
+        try
+        {
+            WriteToDoManifest(server);
+            return true;
+        }
+        catch (Exception failure) when (SafeFile.IsFailure(failure))
+        {
+            string problem = $"The list of the files to fetch could not be written ({failure.Message}), so none is fetched.";
+            Log.W($"[HotZavevManager] {problem}");
+            EngineLog.Error(problem);
+            return false;
+        }
     }
 
     private void AddNeeded(ProjectManifestPackageItem package)
@@ -137,7 +208,7 @@ public sealed partial class DownLoadManager
         needDownManifest.version = server.version;
         needDownManifest.build = server.build;
         Log.W($"[HotZavevManager] create hotManifest file: {ContentFiles.ToDoManifest}");
-        SafeFile.WriteText(ContentFiles.ToDoManifest, Json.Write(needDownManifest));
+        ContentFiles.WriteManifest(ContentFiles.ToDoManifest, needDownManifest);
         Log.W("[HotZavevManager] create hotManifest success!!!");
     }
 
@@ -151,6 +222,18 @@ public sealed partial class DownLoadManager
         }
 
         return sum;
+    }
+
+    /// <summary>
+    /// Answers false, after the end of a run that failed on the file: a script that waits for the end of its downloads
+    /// hears of the refusal too.
+    /// </summary>
+    private void Refuse(int check, string file)
+    {
+        ForgetNeeded();
+        Report(DownEndCallback, Disrupt, file);
+        if (check == checkCount)
+            AnswerCheck();
     }
 
     private void AnswerCheck()

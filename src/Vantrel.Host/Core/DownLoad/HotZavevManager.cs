@@ -9,10 +9,17 @@ public sealed class HotZavevManager()
 {
     private const long MegabytesNeeded = 500;
 
+    // The digests of the live manifests whose main module last started, and failed at its first start.
+    private const string StartedLiveContentKey = "LiveContentThatStarted";
+    private const string FailedLiveContentKey = "LiveContentThatFailedToStart";
+
     private static readonly PerRun<bool> canDownZavev = new();
 
     // Never emptied: a package that one check found stays listed through later ones.
     private static readonly PerRun<HashSet<string>> availablePackageNames = new(() => []);
+
+    // The digest of the server manifest whose merge failed at the last check.
+    private static readonly PerRun<string?> failedMerge = new();
 
     /// <summary>Whether there was enough free space for downloads at the last check of a cut package.</summary>
     [Scriptable] public static bool IsCanDownZavev() => canDownZavev.Value;
@@ -94,9 +101,29 @@ public sealed class HotZavevManager()
         ResKitUtil.AddUsedPackageNames(names);
     }
 
+    /// <summary>
+    /// Told how the main module of the content did at its start. Live content that fails before it has ever started is
+    /// given up: the next checks choose the built-in content, which can update, until an update replaces the live content.
+    /// </summary>
+    internal static void NoteLiveContentStart(bool succeeded)
+    {
+        if (!ResKitUtil.bZavevAvailable || MD5.BuildFileMd5(ContentFiles.LiveManifest) is not { } digest
+            || PrefsWrap.GetString(StartedLiveContentKey, null) == digest)
+            return;
+
+        PrefsWrap.SetString(succeeded ? StartedLiveContentKey : FailedLiveContentKey, digest);
+        PrefsWrap.Save();
+    }
+
+    /// <summary>Whether a merge of this server manifest has failed in this run, so that no download can be taken up.</summary>
+    internal static bool HasFailedToMerge(string serverManifest) =>
+        failedMerge.Value is { } digest && MD5.BuildFileMd5(serverManifest) == digest;
+
     private static void CheckDownloadedContent(Action? callback)
     {
-        ContentFiles.Attempt("create the live folder", () => Directory.CreateDirectory(ResKitUtil.ZavevPath));
+        ContentFiles.Attempt("set aside what is in the download folder's place",
+            () => ContentFiles.SetAsideFileAt(ResKitUtil.ZavevDownPath));
+        ContentFiles.Attempt("create the live folder", () => ContentFiles.Claim(ResKitUtil.ZavevPath));
 
         var live = new PendingManifest(ContentFiles.LiveManifest);
         var server = new PendingManifest(ContentFiles.ServerManifest);
@@ -116,12 +143,51 @@ public sealed class HotZavevManager()
         {
             // After a merge that failed half way, this is still the manifest on disk, and the verification judges by it.
             var merge = new ContentMerge(live.Value ?? new ProjectManifest());
+            failedMerge.Value = null;
             if (server.Value is not null && toDo.Value is not null)
-                ContentFiles.Attempt("merge the downloaded packages", () => merge.Run(server.Value, toDo.Value));
+                Merge(merge, server.Value, toDo.Value);
 
             // Live content that an older build merged may lack what the game starts with; the built-in content has it.
-            CheckZavevAvailable(ContentFiles.CanStartOn(merge.Live, ContentFiles.LiveManifest) ? merge.Live : null, callback);
+            bool isUsable = ContentFiles.CanStartOn(merge.Live, ContentFiles.LiveManifest) && !HasFailedToStart(merge.Live);
+            CheckZavevAvailable(isUsable ? merge.Live : null, callback);
         });
+    }
+
+    private static void Merge(ContentMerge merge, ProjectManifest server, ProjectManifest toDo)
+    {
+        try
+        {
+            if (merge.Run(server, toDo))
+                return;
+        }
+        catch (Exception failure) when (SafeFile.IsFailure(failure))
+        {
+            string problem = $"The downloaded content could not be merged into {ResKitUtil.ZavevPath} ({failure.Message}), " +
+                "so the game goes on without it; the next start tries again.";
+            Log.W($"[HotZavevManager] {problem}");
+            EngineLog.Error(problem);
+        }
+
+        // Until a start has merged it, a check that answered "success" for it again would have the game restart for ever.
+        failedMerge.Value = MD5.BuildFileMd5(ContentFiles.ServerManifest);
+    }
+
+    private static bool HasFailedToStart(ProjectManifest live)
+    {
+        if (PrefsWrap.GetString(FailedLiveContentKey, null) is not { } failed)
+            return false;
+
+        if (failed == MD5.BuildFileMd5(ContentFiles.LiveManifest))
+        {
+            Log.W($"[HotZavevManager] The live content ({live.version}) stopped in its main module at its last start, so " +
+                "the built-in content runs until an update replaces it.");
+            return true;
+        }
+
+        // An update has replaced it.
+        PrefsWrap.DeleteKey(FailedLiveContentKey);
+        PrefsWrap.Save();
+        return false;
     }
 
     private static void Finish(bool useLiveContent, Action? callback)

@@ -27,8 +27,19 @@ internal static class StartUpChain
             beforeMainModule();
 
             // A module that cannot load throws to the loader that delivered the script bundle, which logs it. Nothing
-            // quits: the game stays where it is, as it would if a stage never called back.
-            ScriptManager.Instance.Execute(ScriptManager.MainModule);
+            // quits: the game stays where it is, as it would if a stage never called back. Had an update just brought
+            // that module, nothing could fetch a repair, so the next start runs the built-in content.
+            try
+            {
+                ScriptManager.Instance.Execute(ScriptManager.MainModule);
+            }
+            catch
+            {
+                HotZavevManager.NoteLiveContentStart(succeeded: false);
+                throw;
+            }
+
+            HotZavevManager.NoteLiveContentStart(succeeded: true);
         }, build.version, build.resVersion);
     }
 }

@@ -96,6 +96,7 @@ public sealed class ContentCheckTests : IDisposable
         Directory.CreateDirectory(game.Files[$"data/{blocked}"]);
         Check();
         Assert.False(ResKitUtil.bZavevAvailable);
+        Assert.Contains("so the game goes on without it", Assert.Single(game.Log.TakeErrors()));
 
         Directory.Delete(game.Files[$"data/{blocked}"]);
         game.Files.Write($"data/zavev/b.{Guid.NewGuid():N}.tmp", "left by a kill");
@@ -103,6 +104,30 @@ public sealed class ContentCheckTests : IDisposable
         Check();
 
         Assert.Equal("2.0.0 root: a=2 b=2", Live());
+    }
+
+    [Fact]
+    public void A_merge_whose_live_manifest_would_be_too_long_to_read_back_is_an_error_and_changes_nothing()
+    {
+        Download("1.0.0", "root: a=1");
+        Check();
+        Download("2.0.0", "root: a=2");
+
+        // Written in full, with the fields that they leave out, these packages take half as much room again.
+        string shared = $$"""{"name":"a","md5":"{{MD5.GetStringMd5("2")}}","size":1}""";
+        string more = string.Concat(
+            Enumerable.Range(0, 700).Select(number => $$"""{"name":"p{{number}}","assets":[{{shared}}]},"""));
+        foreach (string manifest in new[] { "Project.json", "ZavevProject.json" })
+        {
+            string text = File.ReadAllText(game.Files[$"data/zavev_down/{manifest}"]);
+            game.Files.Write($"data/zavev_down/{manifest}", text.Replace("\"packages\":[", $"\"packages\":[{more}"));
+        }
+
+        Check();
+
+        Assert.Equal(("1.0.0 root: a=1", true), (Live(), ResKitUtil.bZavevAvailable));
+        Assert.Equal("2", File.ReadAllText(game.Files["data/zavev_down/a"]));
+        Assert.Contains("zavev/Project.json would be ", Assert.Single(game.Log.TakeErrors()));
     }
 
     [Fact]
@@ -155,7 +180,7 @@ public sealed class ContentCheckTests : IDisposable
 
         Check();
         Assert.Equal(("1.0.0 root: a=1", true), (Live(), ResKitUtil.bZavevAvailable));
-        Assert.Contains($"zavev_down/Project.json: the package \"root\" does not list \"{lacking}\"",
+        Assert.Contains($"zavev_down/Project.json: no package lists \"{lacking}\"",
             Assert.Single(game.Log.TakeErrors()));
 
         // As an older build may have merged it.
@@ -163,8 +188,49 @@ public sealed class ContentCheckTests : IDisposable
         File.Delete(game.Files["data/zavev_down/ZavevProject.json"]);
         Check();
         Assert.False(ResKitUtil.bZavevAvailable);
-        Assert.Contains($"zavev/Project.json: the package \"root\" does not list \"{lacking}\"",
+        Assert.Contains($"zavev/Project.json: no package lists \"{lacking}\"",
             Assert.Single(game.Log.TakeErrors()));
+    }
+
+    [Theory]
+    [InlineData("base: a=2 vantreljs=scripts ResMap.json=map")]
+    [InlineData("cards: a=2 ResMap.json=map", "code: vantreljs=scripts")]
+    public void Content_whose_script_bundle_and_bundle_map_lie_in_any_package_is_merged_and_used(params string[] packages)
+    {
+        Download("2.0.0", packages);
+
+        Check();
+
+        Assert.Equal((true, ""), (ResKitUtil.bZavevAvailable, string.Join(' ', game.Log.TakeErrors())));
+        Assert.Equal(packages.Select(package => package.Split(':')[0]), Read("zavev/Project.json").packages.Select(p => p.name));
+    }
+
+    [Fact]
+    public void A_merge_that_would_leave_the_script_bundle_behind_waits_for_its_package_which_counts_as_in_use()
+    {
+        Download("2.0.0", "cards: a=2 ResMap.json=map", "code: vantreljs=scripts");
+        File.Delete(game.Files["data/zavev_down/vantreljs"]);
+
+        Check();
+        Assert.False(ResKitUtil.bZavevAvailable || File.Exists(game.Files["data/zavev/Project.json"]));
+        Assert.Contains(game.Log.Warnings, line => line.Contains(
+            "the package \"code\", which holds \"vantreljs\", has not been downloaded", StringComparison.Ordinal));
+
+        game.Files.Write("data/zavev_down/vantreljs", "scripts");
+        Check();
+        Assert.True(ResKitUtil.bZavevAvailable && ResKitUtil.IsPackageUsed("code"));
+    }
+
+    [Fact]
+    public void A_package_whose_name_has_a_semicolon_as_an_older_build_merged_it_is_taken_up_but_kept_off_the_used_list()
+    {
+        Download("1.0.0", "root: a=1", "x;y: c=1");
+
+        Check();
+        Check();
+
+        Assert.True(HotZavevManager.IsPackageAvailable("x;y"));
+        Assert.Equal(["root"], ResKitUtil.usedPackageNames);
     }
 
     [Theory]

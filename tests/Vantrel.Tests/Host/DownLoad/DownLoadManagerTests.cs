@@ -2,6 +2,8 @@ namespace Vantrel.Tests;
 
 /// <summary>
 /// What the scripts see of checks and runs. On this server a file's content is its name, unless that begins with "bad".
+/// Every manifest also lists the live package "game", with the built-in files that a game starts with, since a check
+/// takes no content without them.
 /// </summary>
 public sealed class DownLoadManagerTests : IDisposable
 {
@@ -10,11 +12,20 @@ public sealed class DownLoadManagerTests : IDisposable
     private readonly LoopbackServer server = new(Serve);
     private readonly DownLoadManager downloads;
     private readonly List<string> reports = [];
+    private readonly ProjectManifest startPackage = new();
     private readonly ManualResetEventSlim held = new();
 
     public DownLoadManagerTests()
     {
-        game = TestGame.Start(new GameSource(), options => options with { Timers = timers }).Boot();
+        game = TestGame.Start(new GameSource(), options => options with { Timers = timers, TextLimit = 64 << 10 }).Boot();
+        foreach (string name in new[] { "vantreljs", "ResMap.json" })
+        {
+            byte[] builtIn = File.ReadAllBytes(game.Files[$"content/streaming-assets/{name}"]);
+            string copy = game.Files.Write($"data/zavev/{name}", builtIn);
+            startPackage.AddData("game", new ProjectManifestAssetItem { name = name, md5 = MD5.BuildFileMd5(copy)!, size = 100 });
+        }
+
+        game.Files.Write("data/zavev/Project.json", Json.Write(startPackage));
         downloads = DownLoadManager.Instance;
         downloads.AnalyEndCallback = status => reports.Add($"check {status}");
         downloads.PackageDownSize = (name, size) => reports.Add($"{name} {size}");
@@ -288,6 +299,43 @@ public sealed class DownLoadManagerTests : IDisposable
         Assert.Contains("zavev_down/Project.json: ", Assert.Single(game.Log.TakeErrors()));
     }
 
+    // Each a manifest of the server that, fetched whole, no start could take up.
+    [Theory]
+    [InlineData("lacks the script bundle", "Project.json", "no package lists \"vantreljs\", without which the game cannot start")]
+    [InlineData("is not JSON", "Project.json", "so it is not a manifest")]
+    [InlineData("has a to-do manifest too long to read back", "ZavevProject.json",
+        "bytes long, more than the 64 KiB that the host reads of a manifest")]
+    public void A_manifest_that_is_refused_ends_as_a_failed_run_does_before_the_check_answers_false(
+        string fault, string file, string error)
+    {
+        var lacking = Manifest("deck: a");
+        var start = lacking.packages[0];
+        lacking.packages[0] = new() { name = start.name, assets = [.. start.assets.Where(item => item.name != "vantreljs")] };
+
+        // Written in full, each of these packages takes several times its room here.
+        var empty = Enumerable.Range(0, 2000).Select(number => $$"""{ "name": "p{{number}}" }""");
+        string text = fault switch
+        {
+            "lacks the script bundle" => Json.Write(lacking),
+            "is not JSON" => "<html>Log in to the hotel's network</html>",
+            _ => $$"""{ "packages": [ {{string.Join(", ", empty)}}, {{Json.Write(start)}} ] }""",
+        };
+        game.Files.Write("data/zavev_down/Project.json", text);
+        bool? answer = null;
+
+        // As a script that waits for the end of the downloads, whatever the check says.
+        downloads.CheckNeedDown(server.Url, isNeeded =>
+        {
+            answer = isNeeded;
+            Assert.False(downloads.DownloadPackage("deck") || downloads.DownloadPackage("p0"));
+        });
+        game.RunUntil(() => answer is not null);
+
+        Assert.Equal((false, $"end disrupt {file}"), (answer, Assert.Single(reports)));
+        Assert.Contains(error, Assert.Single(game.Log.TakeErrors()));
+        Assert.False(File.Exists(game.Files["data/zavev_down/ZavevProject.json"]));
+    }
+
     /// <summary>A text of 17 MiB and a byte, the last of which comes only once the test lets it go.</summary>
     private IEnumerable<byte[]> Held()
     {
@@ -299,9 +347,9 @@ public sealed class DownLoadManagerTests : IDisposable
     private static Reply Serve(ServedRequest request) => new(request.Path == "/bad" ? "spoilt" : request.Path[1..]);
 
     /// <param name="packages">Each as "name: file file". Every file has the size 100.</param>
-    private static ProjectManifest Manifest(params string[] packages)
+    private ProjectManifest Manifest(params string[] packages)
     {
-        var manifest = new ProjectManifest();
+        var manifest = new ProjectManifest { packages = [.. startPackage.packages] };
         foreach (string[] words in packages.Select(package => package.Replace(":", "").Split(' ')))
         {
             foreach (string file in words[1..])
@@ -316,7 +364,7 @@ public sealed class DownLoadManagerTests : IDisposable
     {
         var manifest = Manifest(package);
         game.Files.Write($"{folder}/Project.json", Json.Write(manifest));
-        manifest.packages[0].assets.ForEach(file => game.Files.Write($"{folder}/{file.name}", file.name));
+        manifest.packages[^1].assets.ForEach(file => game.Files.Write($"{folder}/{file.name}", file.name));
     }
 
     private bool Check(params string[] packages) => Check(Manifest(packages));

@@ -5,9 +5,14 @@ namespace Vantrel.Tests;
 /// <summary>A device with <see cref="Release"/> 1 built in, a disk that can be made to fail, and a content server.</summary>
 internal sealed class Phone : IFileGate, IDisposable
 {
-    public Phone()
+    private readonly bool scriptsApart;
+
+    /// <param name="scriptsApart">Whether the game's script bundle is in a package of its own.</param>
+    public Phone(bool scriptsApart = false, Func<GameOptions, GameOptions>? adjust = null)
     {
-        Game = TestGame.Start(Release.Source(1), options => options with { FileGate = this, Timers = Timers });
+        this.scriptsApart = scriptsApart;
+        Game = TestGame.Start(Release.Source(1, scriptsApart),
+            options => (adjust ?? (same => same))(options with { FileGate = this, Timers = Timers }));
         Server = new LoopbackServer(Serve);
         Game.Boot();
     }
@@ -46,7 +51,7 @@ internal sealed class Phone : IFileGate, IDisposable
 
     public void Install(int version)
     {
-        Published = Release.Files(version);
+        Published = Release.Files(version, scriptsApart);
         Assert.Equal("success", Download());
         Game.RestartScripts();
     }

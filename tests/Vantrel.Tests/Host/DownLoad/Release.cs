@@ -11,23 +11,41 @@ internal static class Release
     /// <summary>A bundle whose name is wrong in a URL unless it is escaped.</summary>
     public const string OddBundle = "牌 #1%20";
 
-    private static readonly Lazy<Dictionary<string, byte[]>[]> Published = new(() => [.. Enumerable.Range(1, 4).Select(Pack)]);
+    private static readonly Lazy<Dictionary<string, byte[]>[]> Published = new(() => [.. Enumerable.Range(1, 4).Select(
+        version => Publish(Source(version)))]);
+
+    private static readonly Lazy<Dictionary<string, byte[]>[]> PublishedWithScriptsApart = new(() => [.. Enumerable.Range(1, 4)
+        .Select(version => Publish(Source(version, scriptsApart: true)))]);
 
     public static string UpdateModule =>
         File.ReadAllText(Path.Combine(Repository.Root, "docs", "publishing.md")).Split("```js")[1].Split("```")[0];
 
-    public static GameSource Source(int version) => new GameSource { Version = $"{version}.0.0" }
-        .With("vantreljs/Update.mjs", UpdateModule)
-        .With("vantreljs/Main.mjs", $"import {{ update }} from './Update.mjs'; Object.assign(globalThis, {{ update, version: " +
-            $"{version} }});")
-        .With($"{OddBundle}/card.txt", $"{version}")
-        .With($"only{version}/extra.txt", "")
-        .With("fonts/unchanged.txt", "")
-        .With("backs/back.txt", $"{version}")
-        .Package("backs", "backs");
+    /// <param name="scriptsApart">Whether the script bundle is in a built-in package "code" rather than in "root".</param>
+    public static GameSource Source(int version, bool scriptsApart = false)
+    {
+        var source = new GameSource { Version = $"{version}.0.0" }
+            .With("vantreljs/Update.mjs", UpdateModule)
+            .With("vantreljs/Main.mjs", $"import {{ update }} from './Update.mjs'; Object.assign(globalThis, {{ update, " +
+                $"version: {version} }});")
+            .With($"{OddBundle}/card.txt", $"{version}")
+            .With($"only{version}/extra.txt", "")
+            .With("fonts/unchanged.txt", "")
+            .With("backs/back.txt", $"{version}")
+            .Package("backs", "backs");
+        return scriptsApart ? source.BuiltInPackage("code", "vantreljs") : source;
+    }
 
     /// <summary>The server folder's files, in a copy that the test may change.</summary>
-    public static Dictionary<string, byte[]> Files(int version) => new(Published.Value[version - 1]);
+    public static Dictionary<string, byte[]> Files(int version, bool scriptsApart = false) =>
+        new((scriptsApart ? PublishedWithScriptsApart : Published).Value[version - 1]);
+
+    /// <summary>The server folder's files of any game.</summary>
+    public static Dictionary<string, byte[]> Publish(GameSource source)
+    {
+        using var output = new TempFolder();
+        source.PackInto(output.Root);
+        return Read(output["server"]);
+    }
 
     public static Dictionary<string, byte[]> Read(string folder) =>
         FolderSource.ListFiles(folder).ToDictionary(name => name, name => File.ReadAllBytes(Path.Combine(folder, name)));
@@ -37,12 +55,5 @@ internal static class Release
         var manifest = Json.Read<ProjectManifest>(Encoding.UTF8.GetString(files["Project.json"]));
         edit(manifest);
         files["Project.json"] = Encoding.UTF8.GetBytes(Json.Write(manifest));
-    }
-
-    private static Dictionary<string, byte[]> Pack(int version)
-    {
-        using var output = new TempFolder();
-        Source(version).PackInto(output.Root);
-        return Read(output["server"]);
     }
 }

@@ -12,7 +12,8 @@ public sealed class UpdateFaultTests : IDisposable
         ["500"] = Serving(file => file with { Status = 500 }),
         ["a flipped byte"] = Serving(file => new Reply(Flipped(file.Body))),
         ["an HTML page"] = Serving(_ => new Reply("<html>Log in to the hotel's network</html>")),
-        ["an HTML page for the manifest"] = new("none", Old, Before: phone => phone.Published["Project.json"] = [.. "<html>"u8]),
+        ["an HTML page for the manifest"] = new("disrupt", Old,
+            Before: phone => phone.Published["Project.json"] = [.. "<html>"u8]),
         ["a gzip bomb for the manifest"] = new("disrupt", Old, Before: phone => phone.Server.Answer = request =>
             request.Path == "/Project.json" ? Reply.GzipBomb(64 << 20) : phone.Serve(request)),
         ["a manifest without the script bundle"] = Lacking("vantreljs"),
@@ -30,12 +31,12 @@ public sealed class UpdateFaultTests : IDisposable
         ["a rooted name"] = Listing(phone => phone.Game.Files["data/escaped"]),
         ["the to-do manifest's name"] = Listing(_ => "ZavevProject.json"),
 
-        ["countless packages"] = new("none", Old, Error: "packages, more than the 10000 that a game may have", Before: phone =>
+        ["countless packages"] = new("disrupt", Old, Error: "packages, more than the 10000 that a game may have", Before: phone =>
             phone.Published.EditManifest(manifest => manifest.packages.AddRange(Enumerable.Range(1, 10_000)
                 .Select(number => new ProjectManifestPackageItem { name = $"empty{number}" })))),
 
         // Merged at a restart, it would be gone after the next launch, which deletes such files as leftovers of a kill.
-        ["a temporary file's name"] = new("none", Old, Error: "is named as the game names its temporary files",
+        ["a temporary file's name"] = new("disrupt", Old, Error: "is named as the game names its temporary files",
             Before: phone =>
             {
                 var file = new ProjectManifestAssetItem { name = "extra.0123456789abcdef0123456789abcdef.tmp", size = 1 };
@@ -136,6 +137,7 @@ public sealed class UpdateFaultTests : IDisposable
             if (phone.Download() == "success")
                 phone.Launch();
             phone.AssertFreshInstallOf(New);
+            Assert.All(phone.Game.Log.TakeErrors(), error => Assert.Contains("No space left on device", error));
         }
     }
 
@@ -165,7 +167,7 @@ public sealed class UpdateFaultTests : IDisposable
     });
 
     /// <summary>The root package lacks a file that the game cannot start without, so nothing of it is fetched.</summary>
-    private static Fault Lacking(string file) => new("none", Old, Error: "so this content is not used", Before: phone =>
+    private static Fault Lacking(string file) => new("disrupt", Old, Error: "so this content is not used", Before: phone =>
         phone.Published.EditManifest(manifest =>
             manifest.GetPackageItemByName("root")!.assets.RemoveAll(listed => listed.name == file)));
 
