@@ -13,6 +13,8 @@ internal static class StartUpProbe
 {
     private const int Rounds = 9;
 
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+
     private static string Peers => Path.Combine(Repository.Root, "benchmarks", "Peers");
 
     /// <summary>The LÖVE game that the probes compare with: one image, or with the argument "cards" the moving cards.</summary>
@@ -97,8 +99,12 @@ internal static class StartUpProbe
         desktop.Start(contender.Program, contender.Arguments);
         while (desktop.PixelAt(VirtualDesktop.Width / 2, VirtualDesktop.Height / 2) is { R: 0, G: 0, B: 0 })
         {
-            if (watch.Elapsed.TotalSeconds > 20)
-                throw new TimeoutException($"{contender.Name} has shown nothing.");
+            if (watch.Elapsed > Patience)
+            {
+                throw new TimeoutException(
+                    $"{contender.Name} showed nothing at its window's centre in {Patience.TotalSeconds} s.");
+            }
+
             Thread.Sleep(1);
         }
 

@@ -58,28 +58,28 @@ public static class UpdateBenchmarks
         (TimeSpan Time, long PeakBytes) Download()
         {
             files.Write("data/zavev_down/Project.json", Json.Write(manifest));
-            using var player = Process.Start(
-                new ProcessStartInfo(ProgramRun.PlayerPath, [files["out"], "--headless", "--data", files["data"]])
-                {
-                    RedirectStandardOutput = true,
-                    RedirectStandardError = true,
-                })!;
-            player.BeginErrorReadLine();
+            long peak;
+            string[] end;
+            using (var player = new ChildProcess(
+                new ProcessStartInfo(ProgramRun.PlayerPath, [files["out"], "--headless", "--data", files["data"]])))
+            {
+                // The script does not quit, so that the process can still be asked about its memory. A player that
+                // never ends its download, or that ends, is given up with what it printed.
+                end = player.WaitFor("end ").Split(' ');
+                peak = PeakResidentBytes(player.Id);
+            }
 
-            // The script does not quit, so that the process can still be asked about its memory.
-            string? line;
-            do
-                line = player.StandardOutput.ReadLine();
-            while (line?.StartsWith("end ", StringComparison.Ordinal) is false);
-            long peak = player.PeakWorkingSet64;
-            player.Kill();
-            player.WaitForExit();
-
-            Require(line?.Split(' ') is [_, "success", _]);
+            if (end is not ["success", var milliseconds])
+                throw new InvalidOperationException($"The player's download ended with \"{string.Join(' ', end)}\".");
             Directory.Delete(files["data"], recursive: true);
-            return (TimeSpan.FromMilliseconds(int.Parse(line!.Split(' ')[^1])), peak);
+            return (TimeSpan.FromMilliseconds(int.Parse(milliseconds)), peak);
         }
     }
+
+    private static long PeakResidentBytes(int process) => 1024 * File.ReadLines($"/proc/{process}/status")
+        .Where(line => line.StartsWith("VmHWM:", StringComparison.Ordinal))
+        .Select(line => long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]))
+        .Single();
 
     private static ProjectManifest Publish(TempFolder files)
     {

@@ -43,9 +43,12 @@ internal sealed class MemoryLimit(long limit) : Constraint
     private long? heldWhenPassed;
 
     /// <summary>
-    /// Checked before every statement: a statement can allocate without bound, so checking every few dozen would let a
-    /// loop pass the limit many times over. That keeps tight loops from the engine's faster way of running them, which
-    /// costs plain arithmetic in a loop about half again its time, and loops that make objects or call the host nothing.
+    /// Checked before every statement, so that the <c>RangeError</c> comes on the statement after the one that passed the
+    /// limit, inside the <c>try</c> that a script may have put around what it makes. Spread out as the engine offers, a
+    /// check comes every 64 statements, counted across calls: the error could then come outside such a <c>try</c>, and
+    /// for a callback that keeps a string of 2 MB a frame, 32 frames late. The price is the engine's faster way of
+    /// running loops: plain loops of five million steps take 1.5 (a <c>for</c> of one statement) to 2.5 times (an
+    /// <c>if</c> and <c>else</c>) as long as without the check.
     /// </summary>
     public override bool IsAmortizable => false;
 

@@ -43,8 +43,18 @@ public sealed class VirtualDesktop : IDisposable
     public PlayerWindow Play(params string[] arguments) => WindowOf(Start(ProgramRun.PlayerPath, arguments));
 
     /// <summary>Waits until the window of a player that has been started is there.</summary>
-    public PlayerWindow WindowOf(ChildProcess player) =>
-        new(this, player, Xdotool("search", "--sync", "--onlyvisible", "--name", "^Vantrel$").Trim());
+    /// <exception cref="TimeoutException">No window came in the time that any program here is given.</exception>
+    public PlayerWindow WindowOf(ChildProcess player)
+    {
+        try
+        {
+            return new(this, player, Xdotool("search", "--sync", "--onlyvisible", "--name", "^Vantrel$").Trim());
+        }
+        catch (TimeoutException waited)
+        {
+            throw new TimeoutException("The player's window never appeared.", waited);
+        }
+    }
 
     public void Dispose()
     {

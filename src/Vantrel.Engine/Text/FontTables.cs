@@ -12,6 +12,8 @@ internal sealed class FontTables
 {
     private const int HeaderSize = 12, EntrySize = 16;
 
+    private static readonly string[] RequiredTables = ["cmap", "head", "hhea", "hmtx", "maxp"];
+
     private FontTables(int start, int glyphCount, GlyphOutlines? outlines, CompactOutlines? compact)
     {
         (Start, GlyphCount, Outlines, Compact) = (start, glyphCount, outlines, compact);
@@ -36,9 +38,9 @@ internal sealed class FontTables
 
         var directory = ReadDirectory(file, start);
 
-        foreach (string tag in (ReadOnlySpan<string>)["cmap", "head", "hhea", "hmtx", "maxp"])
+        foreach (string tag in RequiredTables)
         {
-            if (!directory.ContainsKey(tag))
+            if (!TryFind(directory, tag, out _))
                 throw new InvalidDataException($"The font has no {tag} table.");
         }
 
@@ -54,39 +56,62 @@ internal sealed class FontTables
         CharacterMap.Check(Find(file, directory, "cmap"));
         GlyphPositioning.Check(Find(file, directory, "GPOS"), Find(file, directory, "kern"));
 
-        if (directory.TryGetValue("glyf", out var outlines))
+        if (TryFind(directory, "glyf", out var outlines))
         {
-            if (!directory.TryGetValue("loca", out var index))
+            if (!TryFind(directory, "loca", out var index))
                 throw new InvalidDataException("The font has no loca table.");
-            return new FontTables(
-                start, glyphCount, GlyphOutlines.Check(file, index, outlines, head.UInt16(50), glyphCount), null);
+            return new FontTables(start, glyphCount, GlyphOutlines.Check(
+                file, (index.Offset, index.Length), (outlines.Offset, outlines.Length), head.UInt16(50), glyphCount), null);
         }
 
-        if (!directory.ContainsKey("CFF "))
+        if (!TryFind(directory, "CFF ", out _))
             throw new InvalidDataException("The font has no outlines.");
         return new FontTables(start, glyphCount, null, CompactOutlines.Check(Find(file, directory, "CFF ")));
     }
 
-    /// <summary>The offset and length of each table, by tag. Of two with the same tag the rasteriser takes the first.</summary>
-    private static Dictionary<string, (int Offset, int Length)> ReadDirectory(ReadOnlySpan<byte> file, int start)
+    // Where each table lies, in the file's order. Fonts are checked as the game starts, where plain arrays and loops need
+    // no code compiled at run time, as the framework's collections over tuples would.
+    private static Place[] ReadDirectory(ReadOnlySpan<byte> file, int start)
     {
-        var tables = new Dictionary<string, (int Offset, int Length)>();
-        for (long table = 0, count = Word(file, start + 4) >> 16; table < count; table++)
+        long count = Word(file, start + 4) >> 16;
+        if (start + HeaderSize + count * EntrySize > file.Length)
+            throw CutShort();
+
+        var directory = new Place[count];
+        for (int table = 0; table < directory.Length; table++)
         {
-            long entry = start + HeaderSize + table * EntrySize;
+            long entry = start + HeaderSize + (long)table * EntrySize;
             long offset = Word(file, entry + 8), length = Word(file, entry + 12);
             if (offset + length > file.Length)
                 throw CutShort();
 
-            tables.TryAdd(Encoding.Latin1.GetString(file.Slice((int)entry, 4)), ((int)offset, (int)length));
+            directory[table] = new Place(Encoding.Latin1.GetString(file.Slice((int)entry, 4)), (int)offset, (int)length);
         }
 
-        // The rasteriser takes a table at the very start of the file for one that is missing.
-        return tables.Where(table => table.Value.Offset != 0).ToDictionary();
+        return directory;
     }
 
-    private static FontTable Find(ReadOnlySpan<byte> file, Dictionary<string, (int Offset, int Length)> directory, string tag) =>
-        directory.TryGetValue(tag, out var place) ? new(tag, file.Slice(place.Offset, place.Length)) : new(tag, []);
+    /// <summary>
+    /// The first table of the name, as the rasteriser takes it; and as it does, one that lies at the very start of the file
+    /// counts as missing.
+    /// </summary>
+    private static bool TryFind(Place[] directory, string tag, out Place place)
+    {
+        foreach (var table in directory)
+        {
+            if (table.Tag == tag)
+            {
+                place = table;
+                return table.Offset != 0;
+            }
+        }
+
+        place = default;
+        return false;
+    }
+
+    private static FontTable Find(ReadOnlySpan<byte> file, Place[] directory, string tag) =>
+        TryFind(directory, tag, out var place) ? new(tag, file.Slice(place.Offset, place.Length)) : new(tag, []);
 
     // Glyphs up to the count of long metrics have an advance and a bearing; the rest share the last advance.
     private static void CheckMetrics(FontTable horizontal, FontTable metrics, int glyphCount)
@@ -101,4 +126,6 @@ internal sealed class FontTables
         at >= 0 && at + 4 <= file.Length ? BinaryPrimitives.ReadUInt32BigEndian(file[(int)at..]) : throw CutShort();
 
     private static InvalidDataException CutShort() => new("The font is cut short.");
+
+    private readonly record struct Place(string Tag, int Offset, int Length);
 }

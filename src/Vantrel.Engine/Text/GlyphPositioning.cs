@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Vantrel.Engine;
 
 /// <summary>
@@ -11,10 +13,13 @@ internal sealed class GlyphPositioning
 
     // The rasteriser goes through all lookups for each pair that it kerns. Damaged counts could make that, and this check,
     // go on for billions of steps, where a whole font's take a few for each byte of the table.
-    private readonly HashSet<int> checkedPairs = [];
     private long stepsLeft;
 
-    private GlyphPositioning(int length) => stepsLeft = 4L * length + 4096;
+    // The pair tables checked so far, by where they begin: several lookups may share one. Bits rather than a set, since
+    // fonts are checked as the game starts, where a set of numbers would be compiled at run time.
+    private readonly BitArray checkedPairs;
+
+    private GlyphPositioning(int length) => (stepsLeft, checkedPairs) = (4L * length + 4096, new BitArray(length + 1));
 
     /// <exception cref="InvalidDataException">The table that is read is damaged.</exception>
     public static void Check(FontTable positioning, FontTable kerning)
@@ -44,8 +49,11 @@ internal sealed class GlyphPositioning
             {
                 Step(table);
                 var pairs = lookup.From(lookup.UInt16(6 + 2 * part));
-                if (checkedPairs.Add(pairs.Offset))
+                if (!checkedPairs[pairs.Offset])
+                {
+                    checkedPairs[pairs.Offset] = true;
                     CheckPairs(table, pairs);
+                }
             }
         }
     }

@@ -50,6 +50,22 @@ public sealed class FontFileTests : IDisposable
     }
 
     [Fact]
+    public void A_font_whose_first_table_of_a_name_lies_at_its_very_start_lacks_that_table_whatever_follows()
+    {
+        // The rasteriser takes the first entry of a name, and one at offset 0 for none.
+        byte[] font = [.. Sample];
+        int names = ReadUInt16BigEndian(font.AsSpan(4));
+        int first = 12 + 16 * Enumerable.Range(0, names).First(entry => Tag(font, entry) == "cmap");
+        int later = 12 + 16 * Enumerable.Range(0, names).First(entry => Tag(font, entry) == "post");
+        WriteUInt32BigEndian(font.AsSpan(first + 8), 0);
+        "cmap"u8.CopyTo(font.AsSpan(later));
+
+        var failure = Assert.Throws<ContentException>(() => game.Decode("ui/damaged.ttf", font, typeof(Font)));
+
+        Assert.Equal("ui/damaged.ttf: not a readable Font: The font has no cmap table.", failure.Message);
+    }
+
+    [Fact]
     public void A_glyph_whose_outline_runs_out_of_its_table_is_missing_and_the_others_are_drawn()
     {
         int glyph = Typeface.FromBytes(Sample, "ui/Quicksand-Bold.ttf").GlyphOf('A');
@@ -109,4 +125,6 @@ public sealed class FontFileTests : IDisposable
         Enumerable.Range(0, ReadUInt16BigEndian(font.AsSpan(4))).Select(table => 12 + 16 * table).ToDictionary(
             entry => System.Text.Encoding.ASCII.GetString(font, entry, 4),
             entry => ((int)ReadUInt32BigEndian(font.AsSpan(entry + 8)), (int)ReadUInt32BigEndian(font.AsSpan(entry + 12))));
+
+    private static string Tag(byte[] font, int entry) => System.Text.Encoding.ASCII.GetString(font, 12 + 16 * entry, 4);
 }
