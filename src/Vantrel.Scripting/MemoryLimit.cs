@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Jint;
 using Jint.Native.Error;
 using Jint.Runtime;
@@ -31,6 +32,9 @@ internal sealed class MemoryLimit(long limit) : Constraint
     // The heap is weighed each time the game's thread has allocated this part of the limit since the last weighing.
     private const int WeighingsPerLimit = 16;
 
+    // The engine's spread checks come every so many statements; close checks go on for as many once the scripts make much.
+    private const int CloseChecks = 64;
+
     private readonly long weighEvery = Math.Max(limit / WeighingsPerLimit, 1);
     private Jint.Engine? engine;
     private ErrorConstructor? rangeError;
@@ -38,19 +42,31 @@ internal sealed class MemoryLimit(long limit) : Constraint
     private long nextWeighing;
     private bool hasRunSinceWeighing;
 
+    // How many more checks are made before every statement, and what the thread had allocated at the last check. A new
+    // environment is checked so until its scripts are seen to make little.
+    private int closeChecksLeft = CloseChecks;
+    private long allocatedAtCheck;
+
     // What the last weighing found, and what the game held when it was first found over the limit, while it still is.
     private long held;
     private long? heldWhenPassed;
 
     /// <summary>
-    /// Checked before every statement, so that the <c>RangeError</c> comes on the statement after the one that passed the
-    /// limit, inside the <c>try</c> that a script may have put around what it makes. Spread out as the engine offers, a
-    /// check comes every 64 statements, counted across calls: the error could then come outside such a <c>try</c>, and
-    /// for a callback that keeps a string of 2 MB a frame, 32 frames late. The price is the engine's faster way of
-    /// running loops: plain loops of five million steps take 1.5 (a <c>for</c> of one statement) to 2.5 times (an
-    /// <c>if</c> and <c>else</c>) as long as without the check.
+    /// Checked as the engine spreads its checks, every 64 statements or loop steps, which leaves its faster way of running
+    /// loops on: checked before every statement, plain loops of five million steps took 1.5 (a <c>for</c> of one
+    /// statement) to 2.5 times (an <c>if</c> and <c>else</c>) as long. While the scripts make much, or the game holds
+    /// nearly all it may, every statement is checked: the <c>RangeError</c> then comes on the statement after the one
+    /// that passed the limit, inside the <c>try</c> that a script may have put around what it makes. Scripts that make
+    /// little may pass the limit up to 64 statements before they are told, having made a 64th of the limit's sixteenth.
     /// </summary>
-    public override bool IsAmortizable => false;
+    public override bool IsAmortizable => true;
+
+    // Held above this, the next weighing may find the game over the limit: a weighing comes after a sixteenth of the
+    // limit is made, and the statement that passes it may have made as much again.
+    private long NearLimit => limit - 2 * weighEvery;
+
+    // Making more than this a statement, the scripts could pass a weighing well inside 64 statements.
+    private long MuchPerStatement => Math.Max(weighEvery / (64 * 64), 1);
 
     private bool IsFilling => heldWhenPassed is { } passed && held > passed + weighEvery;
 
@@ -83,8 +99,17 @@ internal sealed class MemoryLimit(long limit) : Constraint
     public override void Check()
     {
         // Reading the thread's count costs next to nothing; the heap is weighed only once it may have grown enough.
-        if (GC.GetAllocatedBytesForCurrentThread() < nextWeighing)
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long statements = closeChecksLeft > 0 ? 1 : CloseChecks;
+        if (allocated - allocatedAtCheck > MuchPerStatement * statements)
+            closeChecksLeft = CloseChecks;
+        allocatedAtCheck = allocated;
+
+        if (allocated < nextWeighing)
+        {
+            CheckCloselyWhileNeeded();
             return;
+        }
 
         bool wasOver = heldWhenPassed is not null;
         Weigh();
@@ -97,6 +122,10 @@ internal sealed class MemoryLimit(long limit) : Constraint
             throw ScriptException.Uncatchable($"The script was stopped because it went on filling memory past {Limit} MiB",
                 engine?.Advanced.StackTrace);
     }
+
+    // The engine's count of statements until its next spread check. Its own checks set it again after each.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_amortizedConstraintCountdown")]
+    private static extern ref int CheckNextStatement(Jint.Engine engine);
 
     // What the game holds does not start again with each call, which is what the engine offers to reset here.
     public override void Reset()
@@ -117,5 +146,17 @@ internal sealed class MemoryLimit(long limit) : Constraint
         }
 
         heldWhenPassed = held > limit ? heldWhenPassed ?? held : null;
+        CheckCloselyWhileNeeded();
+    }
+
+    private void CheckCloselyWhileNeeded()
+    {
+        if (held > NearLimit)
+            closeChecksLeft = CloseChecks;
+        if (closeChecksLeft > 0 && engine is not null)
+        {
+            closeChecksLeft--;
+            CheckNextStatement(engine) = 1;
+        }
     }
 }
