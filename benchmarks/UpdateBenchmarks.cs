@@ -38,6 +38,10 @@ public static class UpdateBenchmarks
             downloads.CheckNeedDown("{{server.Url}}", () => downloads.DownloadPackage("root"));
             """).PackInto(files["out"]);
 
+        // Content without the script bundle is refused: it comes unchanged, in a package that the player does not fetch.
+        var builtIn = Json.Read<ProjectManifest>(File.ReadAllText(Path.Join(files["out"], "streaming-assets", "Project.json")));
+        manifest.packages.Add(new ProjectManifestPackageItem { name = "code", assets = builtIn.packages[0].assets });
+
         Compare("curl and md5sum", Curl, () => Download().Time);
         var all = manifest.packages[0].assets;
         foreach (int count in new[] { 8, 32, FileCount })
