@@ -24,7 +24,16 @@ internal sealed class ProbeAttribute : Attribute
         foreach (string name in names is [] ? [.. probes.Keys] : names)
         {
             Console.WriteLine($"{name}:");
-            probes[name].CreateDelegate<Action>()();
+            try
+            {
+                probes[name].CreateDelegate<Action>()();
+            }
+            catch (Exception failure) when (failure is InvalidOperationException or TimeoutException)
+            {
+                // What a probe gives up on, it says in a sentence: a trace would bury it.
+                Console.Error.WriteLine($"{name} failed: {failure.Message}");
+                return 1;
+            }
         }
 
         return 0;

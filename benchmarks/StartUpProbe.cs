@@ -36,6 +36,9 @@ internal static class StartUpProbe
             new("the sample, published", Published, ["--data", files["data-3"]]),
             new("the sample, as ./run starts it", StartedByRun, ["--data", files["data-4"]]),
         ];
+        if (Array.Find([Published, StartedByRun], program => !File.Exists(program)) is { } missing)
+            throw new InvalidOperationException($"There is no {missing}: run tools/publish and ./run --help first.");
+
         var times = contenders.ToDictionary(contender => contender, _ => new List<double>());
         for (int round = 0; round < Rounds; round++)
         {
