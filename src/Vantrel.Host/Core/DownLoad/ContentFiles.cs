@@ -39,11 +39,7 @@ internal static class ContentFiles
         if (MissingStartFile(content) is not { } missing)
             return true;
 
-        // The warning is the content update's own line; the error is what makes the fault impossible to miss.
-        string problem = $"{path}: no package lists \"{missing}\", without which the game cannot start, so this content is " +
-            "not used.";
-        Log.W($"[HotZavevManager] {problem}");
-        EngineLog.Error(problem);
+        Fault($"{path}: no package lists \"{missing}\", without which the game cannot start, so this content is not used.");
         return false;
     }
 
@@ -90,6 +86,16 @@ internal static class ContentFiles
             aside = string.Create(CultureInfo.InvariantCulture, $"{folder}.damaged-{number}");
         SafeFile.Rename(folder, aside);
         Log.W($"[HotZavevManager] {folder} is a file where the folder must be, so it was set aside as {aside}.");
+    }
+
+    /// <summary>
+    /// Logs a fault of the content or of its files: the warning is the content update's own line, and the error is what
+    /// makes it impossible to miss.
+    /// </summary>
+    public static void Fault(string problem)
+    {
+        Log.W($"[HotZavevManager] {problem}");
+        EngineLog.Error(problem);
     }
 
     /// <summary>

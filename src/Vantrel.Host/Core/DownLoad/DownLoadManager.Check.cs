@@ -116,8 +116,7 @@ public sealed partial class DownLoadManager
                 ? $"{ContentFiles.ServerManifest}: \"{package.name}\" cannot be the name of a package, so it is not taken."
                 : $"{ContentFiles.ServerManifest}: there is more than one package \"{package.name}\", so only the first " +
                     "is taken.";
-            Log.W($"[HotZavevManager] {problem}");
-            EngineLog.Error(problem);
+            ContentFiles.Fault(problem);
         }
 
         if (refused is not [])
@@ -132,8 +131,7 @@ public sealed partial class DownLoadManager
 
         string problem = $"{ContentFiles.ServerManifest}: the last start or restart could not merge this content, so it is " +
             "not offered again until one can.";
-        Log.W($"[HotZavevManager] {problem}");
-        EngineLog.Error(problem);
+        ContentFiles.Fault(problem);
         return true;
     }
 
@@ -177,8 +175,7 @@ public sealed partial class DownLoadManager
         catch (Exception failure) when (SafeFile.IsFailure(failure))
         {
             string problem = $"The list of the files to fetch could not be written ({failure.Message}), so none is fetched.";
-            Log.W($"[HotZavevManager] {problem}");
-            EngineLog.Error(problem);
+            ContentFiles.Fault(problem);
             return false;
         }
     }

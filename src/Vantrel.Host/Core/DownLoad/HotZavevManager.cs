@@ -164,8 +164,7 @@ public sealed class HotZavevManager()
         {
             string problem = $"The downloaded content could not be merged into {ResKitUtil.ZavevPath} ({failure.Message}), " +
                 "so the game goes on without it; the next start tries again.";
-            Log.W($"[HotZavevManager] {problem}");
-            EngineLog.Error(problem);
+            ContentFiles.Fault(problem);
         }
 
         // Until a start has merged it, a check that answered "success" for it again would have the game restart for ever.

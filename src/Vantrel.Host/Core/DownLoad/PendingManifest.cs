@@ -48,9 +48,7 @@ internal sealed class PendingManifest(string path)
         }
         catch (ContentException damaged)
         {
-            // The warning is the content update's own line; the error is what makes a broken manifest impossible to miss.
-            Log.W($"[HotZavevManager] {damaged.Message}");
-            EngineLog.Error(damaged.Message);
+            ContentFiles.Fault(damaged.Message);
         }
     });
 
